@@ -1,0 +1,1 @@
+Console.WriteLine("Kelva: the desktop window is not built yet.");
