@@ -1,0 +1,35 @@
+using Platform.Audio;
+using Platform.Input;
+using Platform.Native;
+
+namespace Platform.Hosting;
+
+/// <summary>What a host is started with. Anything left unset takes the platform's default.</summary>
+public sealed class HostOptions
+{
+    /// <summary>The screen size the game sees, in pixels (portrait by default).</summary>
+    public int ScreenWidth { get; init; } = 720;
+    public int ScreenHeight { get; init; } = 1280;
+
+    /// <summary>The per-user writable data folder; default the platform's per-user data folder + "/Kelva".</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>The packaged read-only data folder; default "StreamingAssets" beside the executable.</summary>
+    public string? PackagedFolder { get; init; }
+
+    /// <summary>The packaged resource store; default "Resources" beside the executable.</summary>
+    public string? ResourceFolder { get; init; }
+
+    /// <summary>Seed of the random service; none seeds from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>System language override, as a locale name ("zh_CN", "en_US", "ja_JP"); default from the environment.</summary>
+    public string? Locale { get; init; }
+
+    public IAudioBackend? Audio { get; init; }
+    public IInputSource? Input { get; init; }
+    public INativeBridge? Native { get; init; }
+
+    /// <summary>Length of one physics step in seconds.</summary>
+    public float PhysicsStep { get; init; } = 1f / 60f;
+}

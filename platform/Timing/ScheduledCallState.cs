@@ -1,0 +1,8 @@
+namespace Platform.Timing;
+
+public enum ScheduledCallState
+{
+    Pending,
+    Done,
+    Cancelled,
+}
