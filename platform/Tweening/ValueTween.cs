@@ -1,0 +1,48 @@
+using Platform.Hosting;
+
+namespace Platform.Tweening;
+
+/// <summary>
+/// A tween of one value reached through a getter and a setter: the getter is read once, when the tween starts
+/// (after its delay), and the setter is given the eased value every frame, and exactly the end value at the end.
+/// </summary>
+public abstract class ValueTween<T> : Tween where T : struct
+{
+    private readonly Func<T> _getter;
+    private readonly Action<T> _setter;
+    private readonly float _duration;
+
+    private protected ValueTween(GameHost host, Func<T> getter, Action<T> setter, T end, float duration, object? target)
+        : base(host, target, Easing.Default)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        if (!(duration >= 0) || float.IsInfinity(duration))
+            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A duration is a finite number of seconds, 0 or more.");
+        _getter = getter;
+        _setter = setter;
+        _duration = duration;
+        End = end;
+    }
+
+    public override float Duration => _duration;
+
+    /// <summary>The value the tween goes to.</summary>
+    public T End { get; }
+
+    /// <summary>The value read when the tween started; the default value before that.</summary>
+    public T Start { get; private set; }
+
+    private protected override void Begin() => Start = _getter();
+
+    private protected override void Apply(float progress)
+    {
+        // The ends are given as they are, not computed, so a tween lands exactly on its values.
+        if (progress == 0f) _setter(Start);
+        else if (progress == 1f) _setter(End);
+        else _setter(Interpolate(Start, End, progress));
+    }
+
+    /// <summary>The value a fraction of the way from one value to another (fractions outside 0..1 extrapolate).</summary>
+    private protected abstract T Interpolate(T from, T to, float fraction);
+}
