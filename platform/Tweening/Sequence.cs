@@ -20,6 +20,7 @@ public sealed class Sequence : Tween
     private double _end;
     private double _lastStart;
     private double _playhead = BeforeStart;
+    private int _rewinds;
 
     internal Sequence(GameHost host, object? target) : base(host, target, Ease.Linear)
     {
@@ -97,7 +98,10 @@ public sealed class Sequence : Tween
     private protected override void OnPassStart(int pass, bool forward)
     {
         // A backward pass continues from the end the forward pass left its items at.
-        if (forward) _playhead = BeforeStart;
+        if (!forward) return;
+        _playhead = BeforeStart;
+        // A new forward pass starts from the beginning of everything, last item first so the earliest has the final word.
+        for (var i = _items.Count - 1; i >= 0; i--) _items[i].Tween?.RewindIfMoved();
     }
 
     private protected override void Apply(float progress)
@@ -105,15 +109,25 @@ public sealed class Sequence : Tween
         var playhead = progress <= 0f ? 0 : progress >= 1f ? _end : progress * _end;
         var previous = _playhead;
         _playhead = playhead;
+        // A callback may kill or restart this sequence; the rest of this move is then void.
+        var rewinds = _rewinds;
         if (playhead >= previous)
         {
-            for (var i = 0; i < _items.Count; i++) Visit(_items[i], previous, playhead, forward: true);
+            for (var i = 0; i < _items.Count && IsActive && rewinds == _rewinds; i++)
+                Visit(_items[i], previous, playhead, forward: true);
         }
         else
         {
             // Backwards the items are undone last to first, so the earliest one has the final word at the start.
-            for (var i = _items.Count - 1; i >= 0; i--) Visit(_items[i], playhead, previous, forward: false);
+            for (var i = _items.Count - 1; i >= 0 && IsActive && rewinds == _rewinds; i--)
+                Visit(_items[i], playhead, previous, forward: false);
         }
+    }
+
+    private protected override void Rewind()
+    {
+        _rewinds++;
+        base.Rewind();
     }
 
     /// <summary>Brings one item up to date for a move of the playhead across [low, high].</summary>

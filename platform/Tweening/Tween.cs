@@ -169,7 +169,7 @@ public abstract partial class Tween
     {
         if (time < Delay)
         {
-            if (_begun && !_atStart) Rewind();
+            RewindIfMoved();
             return false;
         }
         EnsureBegun();
@@ -183,9 +183,16 @@ public abstract partial class Tween
             ShowPass(last, 1);
             return true;
         }
-        var pass = (int)Math.Min(Math.Floor(t / length), Loops > 0 ? Loops - 1 : int.MaxValue);
-        ShowPass(pass, (t - pass * length) / length);
+        // A pass ends on the frame it is due (within the margin): that frame shows its end, the next one moves on.
+        var pass = (int)Math.Clamp(Math.Floor((t - Tolerance) / length), 0, Loops > 0 ? Loops - 1 : int.MaxValue);
+        ShowPass(pass, Math.Min(1, (t - pass * length) / length));
         return false;
+    }
+
+    /// <summary>Shows the start again if the tween has started and moved since.</summary>
+    internal void RewindIfMoved()
+    {
+        if (_begun && !_atStart) Rewind();
     }
 
     internal void JoinSequence(Sequence sequence)
