@@ -23,12 +23,14 @@ public class GameHost : IDisposable
 {
     private static GameHost? _current;
     private readonly List<(Component Component, Exception Error)> _frameErrors = new();
+    private readonly Action<Component, Exception> _reportError;
     private double _physicsBacklog;
 
     public GameHost(HostOptions? options = null)
     {
         Options = options ?? new HostOptions();
         HostStatics.ResetAll();
+        _reportError = ReportError;
 
         Clock = new GameClock(DateTime.Now);
         Runner = new ComponentRunner(this);
@@ -85,12 +87,12 @@ public class GameHost : IDisposable
         Input.BeginFrame();
         Runner.RunStarts();
         Runner.RunUpdates();
-        Scheduler.RunDue(ReportError);
-        Routines.RunFrame(ReportError);
+        Scheduler.RunDue(_reportError);
+        Routines.RunFrame(_reportError);
         Tweens.Update(Clock.DeltaTime);
         StepPhysics();
         Runner.RunLateUpdates();
-        Routines.RunEndOfFrame(ReportError);
+        Routines.RunEndOfFrame(_reportError);
         Runner.RunDestroys();
         Scenes.ApplyPendingLoad();
         FrameEnded?.Invoke();
