@@ -18,7 +18,8 @@ internal sealed class ContactReporter
     private readonly List<ContactPair> _found = new();
     private readonly Stack<ContactPair> _pool = new();
 
-    public int PairCount => _current.Count;
+    /// <summary>Pairs found touching in the last step.</summary>
+    public int PairCount => _previous.Count;
 
     /// <summary>Records that two colliders touch in this step; the normal points from <paramref name="b"/> towards <paramref name="a"/>.</summary>
     public void Touch(Collider a, Collider b, bool isTrigger, Vector3 normal, Vector3 point)

@@ -66,17 +66,30 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Pushes one collider of a body out of the statics it overlaps, deepest overlap first. Where floor tiles meet,
+    /// the tile under the body overlaps deepest and lifts it clear, so the neighbour's edge never pushes it sideways.
+    /// </summary>
     private bool ResolveAgainstStatics(Rigidbody body, Collider c)
     {
         _candidates.Clear();
         _statics.Query(c.Shape.Bounds, NextStamp(), _candidates);
         var pushed = false;
-        for (var i = 0; i < _candidates.Count; i++)
+        for (var round = 0; round < _candidates.Count; round++)
         {
-            var other = _candidates[i];
-            if (other.IsTrigger || !Collide(c.SceneObject.Layer, other.SceneObject.Layer)) continue;
-            if (!ShapeContact.Test(c.Shape, other.Shape, 0f, out var contact) || contact.Depth <= PushEpsilon) continue;
-            Push(body, contact.Normal, contact.Depth);
+            var deepest = default(ShapeContact);
+            deepest.Depth = PushEpsilon;
+            var found = false;
+            for (var i = 0; i < _candidates.Count; i++)
+            {
+                var other = _candidates[i];
+                if (other.IsTrigger || !Collide(c.SceneObject.Layer, other.SceneObject.Layer)) continue;
+                if (!ShapeContact.Test(c.Shape, other.Shape, 0f, out var contact) || contact.Depth <= deepest.Depth) continue;
+                deepest = contact;
+                found = true;
+            }
+            if (!found) break;
+            Push(body, deepest.Normal, deepest.Depth);
             pushed = true;
         }
         return pushed;

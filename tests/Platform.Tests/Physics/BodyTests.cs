@@ -105,6 +105,36 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
+    public void A_runner_crossing_a_floor_of_tiles_keeps_its_line_and_its_height()
+    {
+        // Rows of 2 × 2 tiles, every third one turned so that it pokes past its neighbours' edges.
+        for (var row = 0; row < 12; row++)
+        for (var column = 0; column < 3; column++)
+            Build.Box($"Tile{row}.{column}", new Vector3(column * 2 - 2, -0.5f, row * 2), new Vector3(2, 1, 2), yaw: (row + column) % 3 == 0 ? 15 : 0);
+        // Along the seam between two columns, where the edges of both reach under the capsule.
+        var runner = Build.Runner("Runner", new Vector3(-1, 0, 0), radius: 0.4f, height: 1.8f);
+        var heard = runner.Recorder();
+        _host.Step(10);
+        runner.AddComponent<Walker>().Speed = new Vector3(0, 0, 12);
+
+        var lowest = 0f;
+        var widest = 0f;
+        var framesOffTheGround = 0;
+        for (var frame = 0; frame < 100; frame++)
+        {
+            heard.Take();
+            _host.Step();
+            lowest = MathF.Min(lowest, runner.Transform.Position.Y);
+            widest = MathF.Max(widest, MathF.Abs(runner.Transform.Position.X + 1));
+            if (!heard.Events.Exists(e => e.StartsWith("stay", StringComparison.Ordinal))) framesOffTheGround++;
+        }
+
+        Assert.True(widest < 0.001f, $"the runner drifted {widest} sideways");
+        Assert.True(lowest > -0.01f, $"the runner sank to {lowest}");
+        Assert.Equal(0, framesOffTheGround);
+    }
+
+    [Fact]
     public void Velocity_into_a_yawed_wall_is_removed_and_the_rest_is_kept()
     {
         // A wall facing (-1, 0, -1)/√2 towards the runner coming along +x.

@@ -31,6 +31,7 @@ public sealed class ContactTests : IDisposable
         }
         Assert.Equal(0f, runner.Transform.Position.Y, 0.001f);
         Assert.Equal(0f, runner.Velocity.Y, 0.2f);
+        Assert.Equal(1, _host.Physics.ContactCount);
         Assert.Equal(1f, heard.LastNormal.Y, 0.001f);
         Assert.Equal(-1f, floor.LastNormal.Y, 0.001f);
     }
