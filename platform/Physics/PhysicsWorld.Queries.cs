@@ -13,7 +13,7 @@ public sealed partial class PhysicsWorld
         int layerMask = AllLayers, TriggerHits triggers = TriggerHits.Default)
     {
         hit = default;
-        if (!TryNormalize(ref direction, maxDistance)) return false;
+        if (!TryNormalize(origin, ref direction, maxDistance)) return false;
         Sync();
         return Cast(origin, direction, maxDistance, layerMask, HitsTriggers(triggers), null, ref hit);
     }
@@ -31,7 +31,7 @@ public sealed partial class PhysicsWorld
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
-        if (!TryNormalize(ref direction, maxDistance)) return 0;
+        if (!TryNormalize(origin, ref direction, maxDistance)) return 0;
         Sync();
         RaycastHit unused = default;
         Cast(origin, direction, maxDistance, layerMask, HitsTriggers(triggers), results, ref unused);
@@ -49,9 +49,10 @@ public sealed partial class PhysicsWorld
         _ => QueriesHitTriggers,
     };
 
-    private static bool TryNormalize(ref Vector3 direction, float maxDistance)
+    /// <summary>False for a ray that cannot hit anything: no direction, a negative reach, or a point that is not a number.</summary>
+    private static bool TryNormalize(Vector3 origin, ref Vector3 direction, float maxDistance)
     {
-        if (!(maxDistance >= 0)) return false;
+        if (!(maxDistance >= 0) || !float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z)) return false;
         var length = direction.Length();
         if (!(length > 1e-12f) || float.IsInfinity(length)) return false;
         direction /= length;
@@ -85,6 +86,22 @@ public sealed partial class PhysicsWorld
 
         var cellSize = _statics.CellSize;
         var start = origin + direction * enter;
+        var end = origin + direction * exit;
+        var crossed = (MathF.Abs(end.X - start.X) + MathF.Abs(end.Z - start.Z)) / cellSize + 2;
+        if (crossed > _statics.FilledCells)
+        {
+            // A long ray over a sparse world: testing what is there beats walking the empty cells in between.
+            foreach (var list in _statics.AllCells)
+                for (var i = 0; i < list.Count; i++)
+                {
+                    var c = list[i];
+                    if (c.QueryStamp == stamp) continue;
+                    c.QueryStamp = stamp;
+                    found |= TryHit(c, origin, direction, ref limit, mask, triggers, all, ref nearest);
+                }
+            return found;
+        }
+
         var x = _statics.Cell(start.X);
         var z = _statics.Cell(start.Z);
         var stepX = direction.X > 0 ? 1 : direction.X < 0 ? -1 : 0;

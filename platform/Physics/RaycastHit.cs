@@ -3,7 +3,10 @@ using Platform.Scene;
 
 namespace Platform.Physics;
 
-/// <summary>Where a ray entered a collider: the point, the surface normal there, and the distance from the ray's origin.</summary>
+/// <summary>
+/// Where a ray entered a collider: the point, the surface normal there, and the distance from the ray's origin.
+/// Only meaningful when the cast reported a hit; the empty value has no collider.
+/// </summary>
 public readonly struct RaycastHit
 {
     public RaycastHit(Collider collider, Vector3 point, Vector3 normal, float distance)

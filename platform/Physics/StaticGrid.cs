@@ -24,7 +24,13 @@ internal sealed class StaticGrid
     public float CellSize { get; }
     public IReadOnlyList<Collider> Oversize => _oversize;
 
-    /// <summary>A box holding every collider ever placed (it does not shrink); rays are clipped to it.</summary>
+    /// <summary>How many cells hold colliders (or once did).</summary>
+    public int FilledCells => _cells.Count;
+
+    /// <summary>Every filled cell's colliders, for walks that would cross more cells than are filled.</summary>
+    public Dictionary<long, List<Collider>>.ValueCollection AllCells => _cells.Values;
+
+    /// <summary>A box holding every collider ever placed in cells (it does not shrink); rays are clipped to it.</summary>
     public bool TryGetExtent(out Aabb extent)
     {
         extent = _extent;
@@ -41,9 +47,6 @@ internal sealed class StaticGrid
     public void Place(Collider c)
     {
         var bounds = c.Shape.Bounds;
-        _extent = _hasExtent ? _extent.Union(bounds) : bounds;
-        _hasExtent = true;
-
         var minX = Cell(bounds.Min.X);
         var minZ = Cell(bounds.Min.Z);
         var maxX = Cell(bounds.Max.X);
@@ -62,6 +65,8 @@ internal sealed class StaticGrid
             _oversize.Add(c);
             return;
         }
+        _extent = _hasExtent ? _extent.Union(bounds) : bounds;
+        _hasExtent = true;
         for (var x = minX; x <= maxX; x++)
         for (var z = minZ; z <= maxZ; z++)
         {

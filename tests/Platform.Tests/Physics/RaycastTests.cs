@@ -84,25 +84,37 @@ public sealed class RaycastTests : IDisposable
         Assert.Equal(0, World.RaycastAll(new Vector3(0, 0, 2), Vector3.Zero, _hits));
     }
 
-    public static TheoryData<float, float, float> Directions => new()
+    public static TheoryData<float, float, float, bool> Directions()
     {
-        { 1, 0, 0 }, { -1, 0, 0 }, { 0, 0, -1 }, { 1, 0, 1 }, { -1, 0.1f, 0.3f }, { 0.2f, -0.05f, -1 }, { 0.3f, -1, 0 },
-    };
+        var data = new TheoryData<float, float, float, bool>();
+        float[][] directions = { [1, 0, 0], [-1, 0, 0], [0, 0, -1], [1, 0, 1], [-1, 0.1f, 0.3f], [0.2f, -0.05f, -1], [0.3f, -1, 0] };
+        foreach (var d in directions)
+        {
+            data.Add(d[0], d[1], d[2], false);
+            data.Add(d[0], d[1], d[2], true);
+        }
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Directions))]
-    public void Hits_along_long_rays_in_any_direction_are_found_in_order(float x, float y, float z)
+    public void Hits_along_long_rays_in_any_direction_are_found_in_order(float x, float y, float z, bool crowded)
     {
         var origin = new Vector3(7, 20, -3);
         var direction = Vector3.Normalize(new Vector3(x, y, z));
         var side = Vector3.Normalize(Vector3.Cross(direction, Vector3.UnitY + new Vector3(0.1f, 0, 0.2f)));
-        // Far apart, so the ray crosses many empty cells between them; the distractors sit just off the ray.
+        // Far apart, so the ray crosses many cells between them; the distractors sit just off the ray.
         float[] distances = { 3, 17, 41, 90 };
         for (var i = distances.Length - 1; i >= 0; i--)
         {
             Build.Box("Box" + i, origin + direction * distances[i], new Vector3(1, 1, 1), yaw: 20 * i);
             Build.Box("Off" + i, origin + direction * distances[i] + side * 2.5f, Vector3.One);
         }
+        // A crowded world is walked cell by cell along the ray; a sparse one is simply tested collider by collider.
+        if (crowded)
+            for (var cx = -100; cx <= 110; cx += 8)
+            for (var cz = -110; cz <= 100; cz += 8)
+                Build.Box("Deep", new Vector3(cx, -500, cz), Vector3.One);
 
         World.RaycastAll(origin, direction, _hits, 100);
 
