@@ -3,16 +3,188 @@ using Platform.Scene;
 
 namespace Platform.Assets;
 
-/// <summary>The packaged content, by resource path without extension.</summary>
+/// <summary>
+/// The packaged content under one folder (Resources/ beside the executable), by resource path: the path of a file
+/// below the folder, with "/" between folders and without its extension ("UI/UIMenu/UiMenuPanel",
+/// "AudioClip/coin"). Paths are matched exactly, case included. What a file loads as depends on its extension
+/// (<see cref="ResourceKinds"/>); where several files share a path, a typed load takes the one of that type and an
+/// untyped load the first kind in registration order. Loaded assets are cached, so loading a path twice gives the
+/// same object. A path that names no file gives none, quietly; a file that is broken throws
+/// <see cref="ResourceFormatException"/> (a fault of the package, not of the player). Scene descriptions are
+/// "Scenes/&lt;name&gt;.scene" files, built by <see cref="SceneManager.LoadScene"/>. Main thread only.
+/// </summary>
 public sealed class ResourceStore : ISceneSource
 {
-    public ResourceStore(string root) => Root = root;
+    private readonly Dictionary<object, string> _pathOfAsset = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, PrefabTemplate> _scenes = new(StringComparer.Ordinal);
+    private Dictionary<string, List<ResourceEntry>>? _byPath;
+    private List<ResourceEntry>? _all;
+    private Dictionary<string, string>? _sceneFiles;
 
+    public ResourceStore(string root) => Root = Path.GetFullPath(root);
+
+    /// <summary>The folder the resource paths start from.</summary>
     public string Root { get; }
 
-    public bool HasScene(string name) => false;
+    /// <summary>The asset at a path, of whichever kind comes first there; none when no file has that path.</summary>
+    public object? Load(string path) => Load(path, typeof(object));
 
+    /// <summary>The asset of type T at a path; none when there is none of that type (a file of another type gives none).</summary>
+    public T? Load<T>(string path) where T : class => (T?)Load(path, typeof(T));
+
+    /// <summary>Every asset in a folder and its subfolders ("Texture/ground"; "" for all), in path order; empty when there is none.</summary>
+    public object[] LoadAll(string folder) => LoadAll<object>(folder);
+
+    /// <summary>Every asset of type T in a folder and its subfolders, in path order.</summary>
+    public T[] LoadAll<T>(string folder) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        EnsureIndex();
+        var prefix = folder.Trim('/');
+        var results = new List<T>();
+        foreach (var entry in _all!)
+        {
+            if (prefix.Length > 0 && !(entry.ResourcePath.StartsWith(prefix, StringComparison.Ordinal)
+                                       && entry.ResourcePath.Length > prefix.Length && entry.ResourcePath[prefix.Length] == '/'))
+                continue;
+            if (AssetAs(entry, typeof(T)) is T asset) results.Add(asset);
+        }
+        return results.ToArray();
+    }
+
+    /// <summary>The resource path an asset was loaded from; none for assets made in code.</summary>
+    public string? PathOf(object asset) => _pathOfAsset.TryGetValue(asset, out var path) ? path : null;
+
+    /// <summary>Whether a file has this resource path.</summary>
+    public bool Exists(string path)
+    {
+        EnsureIndex();
+        return _byPath!.ContainsKey(path);
+    }
+
+    /// <summary>Forgets the index and every cached asset, so files written since are seen (for tools that generate content).</summary>
+    public void Refresh()
+    {
+        _byPath = null;
+        _all = null;
+        _sceneFiles = null;
+        _scenes.Clear();
+        _pathOfAsset.Clear();
+    }
+
+    public bool HasScene(string name)
+    {
+        EnsureIndex();
+        return _sceneFiles!.ContainsKey(SceneFiles.ResourcePathOf(name));
+    }
+
+    /// <summary>Builds the scene's root objects in the host, in the order the description lists them.</summary>
     public void BuildScene(string name, GameHost host)
     {
+        ArgumentNullException.ThrowIfNull(host);
+        EnsureIndex();
+        var path = SceneFiles.ResourcePathOf(name);
+        if (!_sceneFiles!.TryGetValue(path, out var file))
+            throw new InvalidOperationException($"No scene '{name}' is packaged (looked for {path}{SceneFiles.Extension}); ask HasScene first.");
+        if (!_scenes.TryGetValue(path, out var template))
+        {
+            template = SceneFiles.Compile(file, path + SceneFiles.Extension, this);
+            _scenes[path] = template;
+        }
+        foreach (var root in template.Roots)
+            Instantiator.Build(template, root, template.Nodes[root].Name, host, null, false);
+    }
+
+    internal object? Load(string path, Type type)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        EnsureIndex();
+        if (!_byPath!.TryGetValue(path, out var entries)) return null;
+        foreach (var entry in entries)
+            if (type.IsAssignableFrom(entry.Kind.AssetType)) return AssetOf(entry);
+        foreach (var entry in entries)
+        {
+            var view = AssetAs(entry, type);
+            if (view != null) return view;
+        }
+        return null;
+    }
+
+    /// <summary>The entry's asset if it is a T, or a view of it as a T where one is registered.</summary>
+    private object? AssetAs(ResourceEntry entry, Type type)
+    {
+        if (type.IsAssignableFrom(entry.Kind.AssetType)) return AssetOf(entry);
+        var make = ResourceKinds.ViewFor(entry.Kind.AssetType, type);
+        if (make == null) return null;
+        entry.Views ??= new Dictionary<Type, object>();
+        if (!entry.Views.TryGetValue(type, out var view))
+        {
+            view = make(AssetOf(entry));
+            entry.Views[type] = view;
+            _pathOfAsset.TryAdd(view, entry.ResourcePath);
+        }
+        return view;
+    }
+
+    private object AssetOf(ResourceEntry entry)
+    {
+        if (entry.Asset != null) return entry.Asset;
+        if (entry.IsLoading)
+            throw new ResourceFormatException(entry.ResourcePath + entry.Kind.Extension, "the file refers to itself while it is being loaded, and this kind of file cannot be handed out half-built");
+        entry.IsLoading = true;
+        try
+        {
+            var file = new ResourceFile(this, entry.ResourcePath, entry.FilePath, asset => entry.Asset = asset);
+            var asset = entry.Kind.Loader(file);
+            entry.Asset = asset;
+            _pathOfAsset.TryAdd(asset, entry.ResourcePath);
+            return asset;
+        }
+        catch
+        {
+            entry.Asset = null;
+            throw;
+        }
+        finally
+        {
+            entry.IsLoading = false;
+        }
+    }
+
+    private void EnsureIndex()
+    {
+        if (_byPath != null) return;
+        var byPath = new Dictionary<string, List<ResourceEntry>>(StringComparer.Ordinal);
+        var all = new List<ResourceEntry>();
+        var scenes = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (Directory.Exists(Root))
+        {
+            foreach (var file in Directory.EnumerateFiles(Root, "*", SearchOption.AllDirectories))
+            {
+                var relative = Path.GetRelativePath(Root, file).Replace(Path.DirectorySeparatorChar, '/');
+                var extension = Path.GetExtension(relative);
+                var resourcePath = relative[..^extension.Length];
+                if (string.Equals(extension, SceneFiles.Extension, StringComparison.OrdinalIgnoreCase))
+                {
+                    scenes[resourcePath] = file;
+                    continue;
+                }
+                var kind = ResourceKinds.ForExtension(extension);
+                if (kind == null) continue;
+                var entry = new ResourceEntry(resourcePath, file, kind);
+                all.Add(entry);
+                if (!byPath.TryGetValue(resourcePath, out var list)) byPath[resourcePath] = list = new List<ResourceEntry>();
+                list.Add(entry);
+            }
+        }
+        foreach (var list in byPath.Values) list.Sort(static (a, b) => a.Kind.Order.CompareTo(b.Kind.Order));
+        all.Sort(static (a, b) =>
+        {
+            var byName = string.CompareOrdinal(a.ResourcePath, b.ResourcePath);
+            return byName != 0 ? byName : a.Kind.Order.CompareTo(b.Kind.Order);
+        });
+        _byPath = byPath;
+        _all = all;
+        _sceneFiles = scenes;
     }
 }

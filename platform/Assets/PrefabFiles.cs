@@ -1,0 +1,24 @@
+namespace Platform.Assets;
+
+/// <summary>Loaders of the JSON-based kinds: prefabs, and single inline assets (materials, clips).</summary>
+internal static class PrefabFiles
+{
+    public const string PrefabExtension = ".prefab";
+
+    public static object LoadPrefab(ResourceFile file)
+    {
+        var prefab = new Prefab(file.Name);
+        // Published before it is compiled, so a prefab that names itself gets this same object.
+        file.Publish(prefab);
+        var json = JsonTreeReader.Parse(file.ReadAllBytes(), file.Label);
+        prefab.Template = new PrefabCompiler(file.Label, file.Store).CompilePrefab(json, file.Name);
+        return prefab;
+    }
+
+    public static object LoadPlainAsset(ResourceFile file)
+    {
+        var kind = ResourceKinds.ForExtension(Path.GetExtension(file.FilePath))!;
+        var json = JsonTreeReader.Parse(file.ReadAllBytes(), file.Label);
+        return new PrefabCompiler(file.Label, file.Store).CompileAsset(json, kind.AssetType, file.Name);
+    }
+}

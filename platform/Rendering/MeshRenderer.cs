@@ -1,0 +1,102 @@
+using Platform.Assets;
+using Platform.Scene;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// Draws a <see cref="Rendering.Mesh"/> at its object's transform with one material per slot. Materials are shared
+/// by default (<see cref="SharedMaterial"/>, <see cref="SharedMaterials"/>): every copy of a template holds the
+/// template's materials. Reading <see cref="Material"/> or <see cref="Materials"/> gives this renderer its own copy
+/// of each shared slot the first time, so changing it changes no other renderer; assigning a material through
+/// either property shares that object on purpose.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    private static readonly EnabledList<MeshRenderer> EnabledRenderers = new();
+    private Material?[] _materials = Array.Empty<Material?>();
+    private bool[] _owned = Array.Empty<bool>();
+
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>Every enabled renderer, in the order they were enabled (the renderer still checks its object's layer).</summary>
+    public static IReadOnlyList<MeshRenderer> AllRenderers => EnabledRenderers.Items;
+
+    /// <summary>The materials by slot, shared with whoever else holds them (a copy of the array).</summary>
+    public Material?[] SharedMaterials
+    {
+        get => (Material?[])_materials.Clone();
+        set
+        {
+            _materials = value == null ? Array.Empty<Material?>() : (Material?[])value.Clone();
+            _owned = new bool[_materials.Length];
+        }
+    }
+
+    /// <summary>The material of slot 0 as it is, shared; setting it shares the given material.</summary>
+    [PrefabIgnore]
+    public Material? SharedMaterial
+    {
+        get => _materials.Length > 0 ? _materials[0] : null;
+        set => SetSlot(0, value, owned: false);
+    }
+
+    /// <summary>This renderer's own material of slot 0, copied from the shared one on first use.</summary>
+    [PrefabIgnore]
+    public Material? Material
+    {
+        get => OwnSlot(0);
+        set => SetSlot(0, value, owned: true);
+    }
+
+    /// <summary>This renderer's own materials, each copied from the shared one on first use (a new array each call).</summary>
+    [PrefabIgnore]
+    public Material?[] Materials
+    {
+        get
+        {
+            for (var i = 0; i < _materials.Length; i++) OwnSlot(i);
+            return (Material?[])_materials.Clone();
+        }
+        set
+        {
+            SharedMaterials = value;
+            for (var i = 0; i < _owned.Length; i++) _owned[i] = true;
+        }
+    }
+
+    public int MaterialCount => _materials.Length;
+
+    /// <summary>The material of a slot as it is, without copying or allocating (for the renderer).</summary>
+    public Material? GetSharedMaterial(int slot) => _materials[slot];
+
+    protected override void OnEnable() => EnabledRenderers.Add(this);
+
+    protected override void OnDisable() => EnabledRenderers.Remove(this);
+
+    protected override void OnDestroy() => EnabledRenderers.Remove(this);
+
+    private Material? OwnSlot(int slot)
+    {
+        if (slot >= _materials.Length) return null;
+        var current = _materials[slot];
+        if (current != null && !_owned[slot])
+        {
+            current = current.Clone();
+            _materials[slot] = current;
+            _owned[slot] = true;
+        }
+        return current;
+    }
+
+    private void SetSlot(int slot, Material? material, bool owned)
+    {
+        if (slot >= _materials.Length)
+        {
+            if (material == null) return;
+            Array.Resize(ref _materials, slot + 1);
+            Array.Resize(ref _owned, slot + 1);
+        }
+        _materials[slot] = material;
+        _owned[slot] = owned;
+    }
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Platform.Rendering;
+
+/// <summary>A keyframe of a position or a scale: the value a bone has at a time (seconds into the clip).</summary>
+[Serializable]
+public struct Vector3Key
+{
+    public float Time;
+    public Vector3 Value;
+
+    public Vector3Key(float time, Vector3 value)
+    {
+        Time = time;
+        Value = value;
+    }
+}
