@@ -1,0 +1,128 @@
+using System.Text;
+using Platform.Assets;
+using Platform.Audio;
+using Platform.Diagnostics;
+using Platform.Hosting;
+using Platform.Rendering;
+
+namespace Platform.Tests.Assets;
+
+[Collection(HostCollection.Name)]
+public sealed class ResourceStoreTests : IDisposable
+{
+    private readonly ResourceFolder _folder = new();
+    private readonly HeadlessHost _host;
+    private readonly ILogSink _previousSink = LogConsole.Sink;
+    private readonly CapturingSink _log = new();
+
+    public ResourceStoreTests()
+    {
+        _folder.Write("AudioClip/coin.wav", MediaFiles.Wav(1, 22050, 16, MediaFiles.Samples16(0, 100, -100, 32767)));
+        _folder.Write("AudioClip/coin.png", MediaFiles.PngHeader(8, 8));
+        _folder.Write("Texture/ground/ground_red.png", MediaFiles.PngHeader(64, 32));
+        _folder.Write("Texture/ground/deep/mud.png", MediaFiles.PngHeader(2, 2));
+        _folder.Write("Texture/groundless.png", MediaFiles.PngHeader(1, 1));
+        _folder.Write("Texture/ground/readme.txt", "not a texture");
+        _folder.Write("Texture/ground/notes.psd", "unknown kinds are not resources");
+        _folder.Write("Configs/ChineseNames.txt", new byte[] { 0xEF, 0xBB, 0xBF }.Concat(Encoding.UTF8.GetBytes("张三\r\n李四\n")).ToArray());
+        _folder.Write("Fonts/wqy.ttc", new byte[] { 1, 2, 3 });
+        _folder.Write("Prefabs/Box.prefab", "{}");
+        _folder.Write("secret.txt", "outside of every folder, but inside the store");
+        _host = new HeadlessHost(new HostOptions { ResourceFolder = _folder.Root });
+        LogConsole.Sink = _log;
+    }
+
+    public void Dispose()
+    {
+        LogConsole.Sink = _previousSink;
+        _host.Dispose();
+        _folder.Dispose();
+    }
+
+    private ResourceStore Store => _host.Resources;
+
+    [Theory]
+    [InlineData("AudioClip/none")]
+    [InlineData("")]
+    [InlineData("AudioClip/coin.wav")]
+    [InlineData("audioclip/coin")]
+    [InlineData("../secret")]
+    [InlineData("Texture/ground")]
+    [InlineData("Texture/ground/notes")]
+    public void A_path_that_names_no_resource_gives_none_quietly(string path)
+    {
+        Assert.Null(Store.Load(path));
+        Assert.Null(Store.Load<Texture>(path));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void Typed_load_takes_the_file_of_that_type_and_gives_none_for_other_types()
+    {
+        // Untyped, the kind registered first wins (textures before clips).
+        Assert.IsType<Texture>(Store.Load("AudioClip/coin"));
+        Assert.Equal(8, Store.Load<Texture>("AudioClip/coin")!.Width);
+        Assert.NotNull(Store.Load<AudioClip>("AudioClip/coin"));
+        Assert.Null(Store.Load<Prefab>("AudioClip/coin"));
+        Assert.Null(Store.Load<Material>("Texture/ground/ground_red"));
+        Assert.Null(Store.Load<AudioClip>("Prefabs/Box"));
+    }
+
+    [Fact]
+    public void Loaded_assets_are_cached_and_know_their_path()
+    {
+        var first = Store.Load<Texture>("Texture/ground/ground_red")!;
+        Assert.Same(first, Store.Load("Texture/ground/ground_red"));
+        Assert.Same(first, Store.LoadAll<Texture>("Texture/ground")[1]);
+        Assert.Equal("Texture/ground/ground_red", Store.PathOf(first));
+        Assert.Equal(("ground_red", 64, 32), (first.Name, first.Width, first.Height));
+        Assert.EndsWith(Path.Combine("Texture", "ground", "ground_red.png"), first.FilePath);
+        Assert.Null(Store.PathOf(new Material()));
+    }
+
+    [Fact]
+    public void LoadAll_takes_the_folder_and_its_subfolders_in_path_order()
+    {
+        Assert.Equal(new[] { "mud", "ground_red", "readme" }, Store.LoadAll("Texture/ground").Select(NameOf));
+        Assert.Equal(new[] { "mud", "ground_red" }, Store.LoadAll<Texture>("Texture/ground/").Select(t => t.Name));
+        Assert.Equal(new[] { "mud", "ground_red", "groundless" }, Store.LoadAll<Texture>("Texture").Select(t => t.Name));
+        Assert.Empty(Store.LoadAll("Nothing/here"));
+        Assert.Empty(Store.LoadAll<AudioClip>("Texture"));
+    }
+
+    [Fact]
+    public void Text_keeps_its_bytes_and_reads_as_utf8_without_the_byte_order_mark()
+    {
+        var names = Store.Load<TextAsset>("Configs/ChineseNames")!;
+        Assert.Equal("张三\r\n李四\n", names.Text);
+        Assert.Equal(0xEF, names.Bytes[0]);
+        Assert.Equal("ChineseNames", names.Name);
+    }
+
+    [Fact]
+    public void Fonts_and_clips_load_as_their_kinds()
+    {
+        var font = Store.Load<FontAsset>("Fonts/wqy")!;
+        Assert.True(File.Exists(font.FilePath));
+        var clip = Store.Load<AudioClip>("AudioClip/coin")!;
+        Assert.Equal(("coin", 1, 22050), (clip.Name, clip.Channels, clip.SampleRate));
+        Assert.Equal(new short[] { 0, 100, -100, 32767 }, clip.Samples);
+    }
+
+    [Fact]
+    public void Files_written_later_are_seen_after_a_refresh()
+    {
+        Assert.Null(Store.Load("Prefabs/Late"));
+        _folder.Write("Prefabs/Late.prefab", "{}");
+        Assert.Null(Store.Load("Prefabs/Late"));
+        Store.Refresh();
+        Assert.Equal("Late", Store.Load<Prefab>("Prefabs/Late")!.Name);
+    }
+
+    private static string NameOf(object asset) => asset switch
+    {
+        Texture t => t.Name,
+        TextAsset a => a.Name,
+        _ => asset.ToString()!,
+    };
+}
