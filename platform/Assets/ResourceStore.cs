@@ -27,18 +27,18 @@ public sealed class ResourceStore : ISceneSource
     public string Root { get; }
 
     /// <summary>The asset at a path, of whichever kind comes first there; none when no file has that path.</summary>
-    public object? Load(string path) => Load(path, typeof(object));
+    public object? Load(string? path) => Load(path, typeof(object));
 
     /// <summary>The asset of type T at a path; none when there is none of that type (a file of another type gives none).</summary>
-    public T? Load<T>(string path) where T : class => (T?)Load(path, typeof(T));
+    public T? Load<T>(string? path) where T : class => (T?)Load(path, typeof(T));
 
     /// <summary>Every asset in a folder and its subfolders ("Texture/ground"; "" for all), in path order; empty when there is none.</summary>
-    public object[] LoadAll(string folder) => LoadAll<object>(folder);
+    public object[] LoadAll(string? folder) => LoadAll<object>(folder);
 
     /// <summary>Every asset of type T in a folder and its subfolders, in path order.</summary>
-    public T[] LoadAll<T>(string folder) where T : class
+    public T[] LoadAll<T>(string? folder) where T : class
     {
-        ArgumentNullException.ThrowIfNull(folder);
+        if (folder == null) return Array.Empty<T>();
         EnsureIndex();
         var prefix = folder.Trim('/');
         var results = new List<T>();
@@ -56,10 +56,10 @@ public sealed class ResourceStore : ISceneSource
     public string? PathOf(object asset) => _pathOfAsset.TryGetValue(asset, out var path) ? path : null;
 
     /// <summary>Whether a file has this resource path.</summary>
-    public bool Exists(string path)
+    public bool Exists(string? path)
     {
         EnsureIndex();
-        return _byPath!.ContainsKey(path);
+        return path != null && _byPath!.ContainsKey(path);
     }
 
     /// <summary>Forgets the index and every cached asset, so files written since are seen (for tools that generate content).</summary>
@@ -95,9 +95,9 @@ public sealed class ResourceStore : ISceneSource
             Instantiator.Build(template, root, template.Nodes[root].Name, host, null, false);
     }
 
-    internal object? Load(string path, Type type)
+    internal object? Load(string? path, Type type)
     {
-        ArgumentNullException.ThrowIfNull(path);
+        if (path == null) return null;
         EnsureIndex();
         if (!_byPath!.TryGetValue(path, out var entries)) return null;
         foreach (var entry in entries)

@@ -112,8 +112,6 @@ public sealed class Camera : Component
 
     protected override void OnDisable() => EnabledCameras.Remove(this);
 
-    protected override void OnDestroy() => EnabledCameras.Remove(this);
-
     private float NdcX(float pixelX) => PixelWidth == 0 ? 0 : pixelX / PixelWidth * 2f - 1f;
     private float NdcY(float pixelY) => PixelHeight == 0 ? 0 : pixelY / PixelHeight * 2f - 1f;
 

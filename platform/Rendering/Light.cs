@@ -20,6 +20,4 @@ public sealed class Light : Component
     protected override void OnEnable() => EnabledLights.Add(this);
 
     protected override void OnDisable() => EnabledLights.Remove(this);
-
-    protected override void OnDestroy() => EnabledLights.Remove(this);
 }

@@ -1,4 +1,5 @@
 using Platform.Assets;
+using Platform.Hosting;
 using Platform.Scene;
 
 namespace Platform.Rendering;
@@ -12,14 +13,17 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Component
 {
-    private static readonly EnabledList<MeshRenderer> EnabledRenderers = new();
+    private static readonly List<MeshRenderer> EnabledRenderers = new();
     private Material?[] _materials = Array.Empty<Material?>();
     private bool[] _owned = Array.Empty<bool>();
+    private int _enabledSlot = -1;
+
+    static MeshRenderer() => HostStatics.Register(EnabledRenderers.Clear);
 
     public Mesh? Mesh { get; set; }
 
-    /// <summary>Every enabled renderer, in the order they were enabled (the renderer still checks its object's layer).</summary>
-    public static IReadOnlyList<MeshRenderer> AllRenderers => EnabledRenderers.Items;
+    /// <summary>Every enabled renderer, in no particular order (the renderer still checks layers and cameras).</summary>
+    public static IReadOnlyList<MeshRenderer> AllRenderers => EnabledRenderers;
 
     /// <summary>The materials by slot, shared with whoever else holds them (a copy of the array).</summary>
     public Material?[] SharedMaterials
@@ -69,11 +73,24 @@ public sealed class MeshRenderer : Component
     /// <summary>The material of a slot as it is, without copying or allocating (for the renderer).</summary>
     public Material? GetSharedMaterial(int slot) => _materials[slot];
 
-    protected override void OnEnable() => EnabledRenderers.Add(this);
+    protected override void OnEnable()
+    {
+        _enabledSlot = EnabledRenderers.Count;
+        EnabledRenderers.Add(this);
+    }
 
-    protected override void OnDisable() => EnabledRenderers.Remove(this);
-
-    protected override void OnDestroy() => EnabledRenderers.Remove(this);
+    /// <summary>Swaps the last renderer into this one's place, so levels of thousands switch on and off in constant time.</summary>
+    protected override void OnDisable()
+    {
+        var slot = _enabledSlot;
+        _enabledSlot = -1;
+        // A renderer of a host that is gone may hold a slot of the current one's list: leave that list alone.
+        if (slot < 0 || slot >= EnabledRenderers.Count || EnabledRenderers[slot] != this) return;
+        var last = EnabledRenderers[^1];
+        EnabledRenderers[slot] = last;
+        last._enabledSlot = slot;
+        EnabledRenderers.RemoveAt(EnabledRenderers.Count - 1);
+    }
 
     private Material? OwnSlot(int slot)
     {

@@ -47,9 +47,10 @@ public sealed class ResourceStoreTests : IDisposable
     [InlineData("AudioClip/coin.wav")]
     [InlineData("audioclip/coin")]
     [InlineData("../secret")]
+    [InlineData(null)]
     [InlineData("Texture/ground")]
     [InlineData("Texture/ground/notes")]
-    public void A_path_that_names_no_resource_gives_none_quietly(string path)
+    public void A_path_that_names_no_resource_gives_none_quietly(string? path)
     {
         Assert.Null(Store.Load(path));
         Assert.Null(Store.Load<Texture>(path));

@@ -83,4 +83,15 @@ public sealed class MaterialTests : IDisposable
         Assert.True(copy.IsTransparent);
         Assert.False(new Material(Color.White).IsTransparent);
     }
+
+    [Theory]
+    [InlineData("TransparentLit", ShaderKind.TransparentLit)]
+    [InlineData("Unlit", ShaderKind.Unlit)]
+    [InlineData("unlit", null)]
+    [InlineData("2", null)]
+    [InlineData("", null)]
+    public void Shader_kinds_are_found_by_their_exact_name(string name, ShaderKind? expected)
+    {
+        Assert.Equal(expected, ShaderLookup.Find(name));
+    }
 }
