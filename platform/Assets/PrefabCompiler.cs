@@ -282,7 +282,8 @@ internal sealed class PrefabCompiler
     {
         if (v.Kind == JsonKind.Null) return null;
         var text = ValueReader.ReadString(v, path, _file);
-        if (Enum.TryParse<MeshKind>(text, ignoreCase: false, out var kind) && kind != MeshKind.Model && Enum.IsDefined(kind) && !char.IsDigit(text[0]))
+        var named = text.Length > 0 && char.IsLetter(text[0]);
+        if (named && Enum.TryParse<MeshKind>(text, ignoreCase: false, out var kind) && kind != MeshKind.Model && Enum.IsDefined(kind))
             return Mesh.Primitive(kind);
         return _store.Load(text, typeof(Mesh)) as Mesh
                ?? throw Fail(v, path, $"'{text}' is neither a primitive mesh ({string.Join(", ", PrimitiveNames())}) nor a packaged model");
