@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Physics;
 using Platform.Scene;
 
 namespace Platform.Rendering;
@@ -97,15 +98,15 @@ public sealed class Camera : Component
         return Transform.Position + Vector3.Transform(local, Transform.Rotation);
     }
 
-    /// <summary>The ray from the near plane through a screen pixel (origin bottom-left), for picking.</summary>
+    /// <summary>The ray from the near plane through a screen pixel (origin bottom-left), with a unit direction, for picking and ray casts.</summary>
     public Ray ScreenPointToRay(Vector2 screen) => ScreenPointToRay(new Vector3(screen, 0f));
 
     public Ray ScreenPointToRay(Vector3 screen)
     {
         var near = ScreenToWorldPoint(new Vector3(screen.X, screen.Y, NearClipPlane));
-        if (Orthographic) return new Ray(near, Transform.Forward);
+        if (Orthographic) return new Ray(near, Vector3.Normalize(Transform.Forward));
         var far = ScreenToWorldPoint(new Vector3(screen.X, screen.Y, NearClipPlane + 1f));
-        return new Ray(near, far - near);
+        return new Ray(near, Vector3.Normalize(far - near));
     }
 
     protected override void OnEnable() => EnabledCameras.Add(this);
