@@ -120,6 +120,32 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Equal("Late", Store.Load<Prefab>("Prefabs/Late")!.Name);
     }
 
+    [Fact]
+    public void A_registered_view_is_made_once_per_asset_and_can_be_named_in_prefabs()
+    {
+        ResourceKinds.RegisterView<Texture, Thumbnail>(t => new Thumbnail(t));
+        ComponentRegistry.RegisterAssembly(typeof(ThumbnailHolder).Assembly);
+        _folder.Write("Prefabs/Framed.prefab", """{ "components": [ { "type": "ThumbnailHolder", "fields": { "Picture": "Texture/groundless" } } ] }""");
+        Store.Refresh();
+
+        var thumbnail = Store.Load<Thumbnail>("Texture/groundless")!;
+        Assert.Same(Store.Load<Texture>("Texture/groundless"), thumbnail.Texture);
+        Assert.Same(thumbnail, Store.Load<Thumbnail>("Texture/groundless"));
+        Assert.Equal(3, Store.LoadAll<Thumbnail>("Texture").Length);
+        Assert.Same(thumbnail, Store.Load<Prefab>("Prefabs/Framed")!.Instantiate().GetComponent<ThumbnailHolder>()!.Picture);
+    }
+
+    [Fact]
+    public void A_prefab_may_name_itself()
+    {
+        ComponentRegistry.RegisterAssembly(typeof(Sample).Assembly);
+        _folder.Write("Prefabs/Spawner.prefab", """{ "components": [ { "type": "Sample", "fields": { "Spawn": "Prefabs/Spawner" } } ] }""");
+        Store.Refresh();
+
+        var prefab = Store.Load<Prefab>("Prefabs/Spawner")!;
+        Assert.Same(prefab, prefab.Instantiate().GetComponent<Sample>()!.Spawn);
+    }
+
     private static string NameOf(object asset) => asset switch
     {
         Texture t => t.Name,
