@@ -32,10 +32,10 @@ internal static class Instantiator
             transform.LocalPosition = node.Position;
             transform.LocalRotation = node.Rotation;
             transform.LocalScale = node.Scale;
-            foreach (var spec in node.Components)
+            foreach (var part in node.Components)
             {
-                var component = obj.AttachComponent((Component)spec.Create());
-                if (!spec.Enabled) component.Enabled = false;
+                var component = obj.AttachComponent((Component)part.Create());
+                if (!part.Enabled) component.Enabled = false;
             }
         }
 
