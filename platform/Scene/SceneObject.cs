@@ -114,19 +114,24 @@ public sealed partial class SceneObject
         obj.DestroyNow();
     }
 
-    internal void DestroyNow()
+    internal void DestroyNow() => DestroyNow(detach: true);
+
+    /// <param name="detach">False for the children of an object being destroyed: their parent drops them all at once.</param>
+    private void DestroyNow(bool detach)
     {
         if (IsDestroyed) return;
         // Children first, so nothing below outlives its parent's destruction step.
         var children = Transform.Children;
         for (var i = children.Count - 1; i >= 0; i--)
-            children[i].SceneObject.DestroyNow();
+            children[i].SceneObject.DestroyNow(detach: false);
+        Transform.ForgetChildren();
 
         for (var i = _components.Count - 1; i >= 0; i--)
             Lifecycle.Destroy(_components[i]);
         IsDestroyed = true;
         ActiveInHierarchy = false;
 
+        if (!detach) return;
         if (Transform.Parent != null) Transform.DetachFromParent();
         else Host.Scenes.RemoveRoot(this);
     }

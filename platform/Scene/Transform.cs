@@ -229,6 +229,13 @@ public class Transform : Component
         MarkDirty();
     }
 
+    /// <summary>Drops every child link at once (the children are destroyed with this transform's object).</summary>
+    internal void ForgetChildren()
+    {
+        foreach (var child in _children) child._parent = null;
+        _children.Clear();
+    }
+
     internal void DetachFromParent()
     {
         if (_parent != null)
