@@ -1,0 +1,7 @@
+using ToluEngine;
+
+namespace Framework.Tests.Core;
+
+internal sealed class PlainThing : PlainSingleton<PlainThing>
+{
+}
