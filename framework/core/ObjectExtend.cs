@@ -1,3 +1,4 @@
+using Platform.Physics;
 using Platform.Scene;
 
 namespace ToluEngine;
@@ -30,6 +31,13 @@ public static partial class ObjectExtend
     /// <summary>The object of the descendant <see cref="GetChildByName(Transform, string)"/> finds, or none.</summary>
     public static SceneObject? GetChildByName(this SceneObject obj, string resName) =>
         obj.Transform.GetChildByName(resName)?.SceneObject;
+
+    /// <summary>The box collider of the descendant named resName, or none.</summary>
+    public static BoxCollider? GetBoxColliderByName(this Transform tr, string resName) =>
+        tr.GetChildByName(resName)?.GetBoxCollider();
+
+    /// <summary>The node's own box collider, or none.</summary>
+    public static BoxCollider? GetBoxCollider(this Transform tr) => tr.GetComponent<BoxCollider>();
 
     public static bool IsExistComponent(this SceneObject obj, Type type) => obj.GetComponent(type) != null;
 

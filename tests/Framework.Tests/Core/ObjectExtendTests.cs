@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Hosting;
+using Platform.Physics;
 using Platform.Scene;
 using ToluEngine;
 
@@ -50,6 +51,19 @@ public sealed class ObjectExtendTests : IDisposable
         var root = tree();
         Assert.Equal(identity, root.Transform.GetChildByName("X")?.Tag);
         Assert.Equal(identity, root.GetChildByName("X")?.Tag);
+    }
+
+    [Fact]
+    public void Box_colliders_are_found_on_the_node_and_on_a_named_descendant()
+    {
+        var wall = Node("Wall");
+        var box = wall.AddComponent<BoxCollider>();
+        var root = Node("root", Node("Floor"), Node("A", wall));
+
+        Assert.Same(box, root.Transform.GetBoxColliderByName("Wall"));
+        Assert.Same(box, wall.Transform.GetBoxCollider());
+        Assert.Null(root.Transform.GetBoxColliderByName("Floor"));
+        Assert.Null(root.Transform.GetBoxColliderByName("Missing"));
     }
 
     [Fact]
