@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Assets;
 using Platform.Scene;
 
 namespace ToluEngine;
@@ -12,6 +13,23 @@ public static partial class ObjectExtend
         child.Transform.SetParent(o.Transform);
         child.TransformAdapter();
         return child;
+    }
+
+    /// <summary>
+    /// A copy of the template, named exactly like it, as a child of o at its parent's origin
+    /// (<see cref="TransformAdapter"/>); none, and nothing created, when the template is absent.
+    /// </summary>
+    public static SceneObject? CreateLocalChildByTemplate(this SceneObject o, Prefab? template) =>
+        template == null ? null : Adopt(SceneObject.Instantiate(template, o.Transform, worldPositionStays: true));
+
+    /// <summary>The same for a live object used as the template.</summary>
+    public static SceneObject? CreateLocalChildByTemplate(this SceneObject o, SceneObject? template) =>
+        template == null ? null : Adopt(SceneObject.Instantiate(template, o.Transform, worldPositionStays: true));
+
+    private static SceneObject Adopt(SceneObject copy)
+    {
+        copy.TransformAdapter();
+        return copy;
     }
 
     /// <summary>A new T on a new empty child of o named after T.</summary>

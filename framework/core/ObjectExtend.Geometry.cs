@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Platform.Rendering;
 using Platform.Scene;
 
 namespace ToluEngine;
@@ -34,5 +36,16 @@ public static partial class ObjectExtend
     {
         var degrees = MathF.Atan2(a, b) * (180f / MathF.PI);
         return degrees < 0 ? degrees + 360f : degrees;
+    }
+
+    /// <summary>
+    /// An opaque colour from hexadecimal digits without "#" or "0x" ("FF8000"; blanks around them allowed): red,
+    /// green and blue are the low three bytes, anything above them is ignored. Text that is not a 32-bit
+    /// hexadecimal number fails as the number parser does.
+    /// </summary>
+    public static Color ConvertToColor(string colorString)
+    {
+        var value = int.Parse(colorString, NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+        return new Color(((value >> 16) & 0xFF) / 255f, ((value >> 8) & 0xFF) / 255f, (value & 0xFF) / 255f, 1f);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Hosting;
+using Platform.Rendering;
 using Platform.Scene;
 using ToluEngine;
 
@@ -49,5 +50,26 @@ public sealed class ObjectExtendGeometryTests : IDisposable
     public void Angles_of_atan2_run_from_0_to_360(float a, float b, float degrees)
     {
         Assert.Equal(degrees, new Vector3(9, 9, 9).Angle360(a, b), 3);
+    }
+
+    [Theory]
+    [InlineData("FF8000", 255, 128, 0)]
+    [InlineData("000000", 0, 0, 0)]
+    [InlineData("FFFFFFFF", 255, 255, 255)]
+    [InlineData("7F0a0B0c", 10, 11, 12)]
+    [InlineData(" 10 ", 0, 0, 16)]
+    public void Colours_parse_from_hexadecimal_and_are_always_opaque(string text, int r, int g, int b)
+    {
+        Assert.Equal(new Color(r / 255f, g / 255f, b / 255f, 1f), ObjectExtend.ConvertToColor(text));
+    }
+
+    [Theory]
+    [InlineData("#FF8000", typeof(FormatException))]
+    [InlineData("0xFF8000", typeof(FormatException))]
+    [InlineData("orange", typeof(FormatException))]
+    [InlineData("123456789", typeof(OverflowException))]
+    public void Malformed_colours_fail_as_the_number_parser_does(string text, Type failure)
+    {
+        Assert.Throws(failure, () => ObjectExtend.ConvertToColor(text));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Assets;
 using Platform.Hosting;
 using Platform.Physics;
 using Platform.Scene;
@@ -120,6 +121,41 @@ public sealed class ObjectExtendTests : IDisposable
         }
         Assert.Equal("Empty", empty.Name);
         Assert.Equal("STimer", timer.Name);
+    }
+
+    [Fact]
+    public void A_child_from_a_template_is_named_like_it_and_placed_at_its_parents_origin()
+    {
+        using var files = new TempResources().Write("Prefabs/Thing.prefab",
+            "{ \"transform\": { \"position\": [5, 6, 7], \"rotation\": [0, 45, 0], \"scale\": [3, 3, 3] }, \"children\": [ { \"name\": \"Inner\" } ] }");
+        using var host = new HeadlessHost(new HostOptions { ResourceFolder = files.Root });
+        var parent = new SceneObject("parent");
+        parent.Transform.Position = new Vector3(1, 0, 0);
+        var live = new SceneObject("Live") { Transform = { Position = new Vector3(9, 9, 9) } };
+
+        var fromPrefab = parent.CreateLocalChildByTemplate(SResources.Load<Prefab>("Prefabs/Thing"))!;
+        var fromLive = parent.CreateLocalChildByTemplate(live)!;
+
+        foreach (var (copy, name) in new[] { (fromPrefab, "Thing"), (fromLive, "Live") })
+        {
+            Assert.Equal(name, copy.Name);
+            Assert.Same(parent.Transform, copy.Transform.Parent);
+            Assert.Equal(Vector3.Zero, copy.Transform.LocalPosition);
+            Assert.True(Quaternion.Dot(Quaternion.Identity, copy.Transform.Rotation) > 0.99999f);
+            Assert.Equal(Vector3.One, copy.Transform.LocalScale);
+        }
+        Assert.Equal("Inner", fromPrefab.Transform.GetChild(0).Name);
+        Assert.Equal(new Vector3(9, 9, 9), live.Transform.Position);
+    }
+
+    [Fact]
+    public void An_absent_template_creates_nothing()
+    {
+        var parent = new SceneObject("parent");
+        Assert.Null(parent.CreateLocalChildByTemplate((Prefab?)null));
+        Assert.Null(parent.CreateLocalChildByTemplate((SceneObject?)null));
+        Assert.Equal(0, parent.Transform.ChildCount);
+        Assert.Single(_host.Scenes.Roots);
     }
 
     [Fact]
