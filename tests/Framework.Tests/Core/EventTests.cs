@@ -208,4 +208,26 @@ public sealed class EventTests : IDisposable
         Assert.Equal(new[] { "first" }, _calls);
         Assert.Equal(3, _bus.EventBuffer["k"].Count);
     }
+
+    [Fact]
+    public void Dispatching_to_registered_listeners_allocates_nothing()
+    {
+        var total = 0;
+        _bus.AddListener("GameAddScore", () => total++);
+        _bus.AddListener<bool>("GameOver", finished => total += finished ? 1 : 0);
+        _bus.AddListener<int, float, bool, long>("four", (a, b, c, d) => total += a);
+        for (var i = 0; i < 100; i++) DispatchAll();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10_000; i++) DispatchAll();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(30_300, total);
+
+        void DispatchAll()
+        {
+            _bus.Dispatch("GameAddScore");
+            _bus.Dispatch("GameOver", true);
+            _bus.Dispatch("four", 1, 2f, true, 3L);
+        }
+    }
 }
