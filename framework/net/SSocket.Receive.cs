@@ -62,11 +62,10 @@ public partial class SSocket
             if (failure == null && !_receive.Receive(bytes, out var badLength))
                 failure = "SSocket: bad packet length " + badLength + ", link ended...";
             if (failure == null) return true;
-            Detach();
+            Detach(failure);
         }
 
         socket.Dispose();
-        Log.Error(failure);
         return false;
     }
 
@@ -75,17 +74,18 @@ public partial class SSocket
         lock (_gate)
         {
             if (_socket != socket) return;
-            Detach();
+            Detach(failure);
         }
 
         socket.Dispose();
-        Log.Error(failure);
     }
 
-    // Ends the current link from a socket-layer thread. The outgoing queue belongs to the main thread and waits for
-    // the next link; what was received from this one goes with it.
-    private void Detach()
+    // Ends the current link from a socket-layer thread, the error line first so that whoever sees the link down
+    // finds it written. The outgoing queue belongs to the main thread and waits for the next link; what was
+    // received from this one goes with it.
+    private void Detach(string failure)
     {
+        Log.Error(failure);
         _socket = null;
         _connectInfo.IsConnect = false;
         _receive.Clear();

@@ -136,12 +136,17 @@ public partial class SSocket : ISocket
         {
             try
             {
-                socket.Close();
+                // A shutdown first lets the server read the end of the stream rather than a reset.
+                if (socket.Connected) socket.Shutdown(SocketShutdown.Both);
                 Log.Critical("SSocket: 断开连接...");
             }
-            catch (Exception e) when (e is SocketException or ObjectDisposedException)
+            catch (SocketException e)
             {
                 Log.Error("SSocket: 断开连接错误..." + e.Message);
+            }
+            finally
+            {
+                socket.Close();
             }
         }
 
