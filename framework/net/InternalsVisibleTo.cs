@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
 
-// The network tests watch the receive side fill up between frames.
+// The network tests watch the receive side fill up between frames; the benchmarks time the cutting on its own.
 [assembly: InternalsVisibleTo("Framework.Tests")]
+[assembly: InternalsVisibleTo("Bench")]
