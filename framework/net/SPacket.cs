@@ -23,7 +23,8 @@ public class SPacket
     /// <summary>Offset of the length field in the header.</summary>
     internal const int LengthOffset = PACKET_VER;
 
-    private const int InitialCapacity = 64;
+    // Room for a typical small message without regrowing.
+    private const int InitialCapacity = 128;
 
     /// <summary>Source id written into every new outgoing header; set by the application.</summary>
     public static int srcid;

@@ -1,9 +1,24 @@
+using System.Collections;
 using System.Net.Sockets;
+using Platform.Timing;
 
 namespace ToluEngine.Net;
 
 public partial class SSocket
 {
+    /// <summary>
+    /// The per-frame pump as a routine that never ends: the owner starts it once on its component, and at the end
+    /// of every frame it runs <see cref="Pump"/>.
+    /// </summary>
+    public IEnumerator Update()
+    {
+        while (true)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            Pump();
+        }
+    }
+
     /// <summary>
     /// One frame of the link, for the main thread: while the link is up, sends the oldest queued packet and
     /// delivers at most one received and one released blocked packet. A down link keeps its queues untouched.
