@@ -22,7 +22,6 @@ public partial class SSocket : ISocket
     private readonly SConnectInfo _connectInfo = new();
     private Socket? _socket;
     private SSocketType _socketType = SSocketType.tcp;
-    private IPEndPoint? _remoteIp;
     private SocketAddress? _remoteAddress;
 
     /// <summary>While true, packets of the ids given to <see cref="AddBlockMesg"/> are held back.</summary>
@@ -62,6 +61,12 @@ public partial class SSocket : ISocket
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException)
         {
+            lock (_gate)
+            {
+                if (_socket == socket) _socket = null;
+            }
+
+            socket.Dispose();
             return false;
         }
 
@@ -250,7 +255,6 @@ public partial class SSocket : ISocket
             previous = _socket;
             _socket = socket;
             _socketType = type;
-            _remoteIp = remote;
             _remoteAddress = remote.Serialize();
             _connectInfo.IsConnect = isUp;
             _receive.ClearCache();
@@ -266,6 +270,7 @@ public partial class SSocket : ISocket
         {
             if (connecting.IsCompletedSuccessfully && _socket == socket)
             {
+                Log.Critical("SSocket:创建异步连接成功...");
                 _connectInfo.IsConnect = true;
                 _receive.ClearCache();
                 up = true;
@@ -274,7 +279,6 @@ public partial class SSocket : ISocket
 
         if (up)
         {
-            Log.Critical("SSocket:创建异步连接成功...");
             StartReceiving(socket, SSocketType.tcp);
         }
         else
