@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Kelva.Desktop.Diagnostics;
+
+/// <summary>
+/// Per-frame figures of a desktop run: the work time of each frame (update, draw and present, without the wait
+/// for the next frame) and its draw calls, plus the process's garbage collections and peak memory at the end.
+/// Recording a frame does not allocate once the buffers have grown to the run's length.
+/// </summary>
+public sealed class FrameStatistics
+{
+    /// <summary>Frames left out of the allocation figure while caches fill.</summary>
+    public const int WarmUpFrames = 60;
+
+    private readonly List<double> _workMilliseconds;
+    private long _drawCalls;
+    private int _maxDrawCalls;
+    private long _allocatedAtWarmUp = -1;
+    private readonly int[] _collectionsAtStart = new int[3];
+
+    public FrameStatistics(int expectedFrames = 3600)
+    {
+        _workMilliseconds = new List<double>(Math.Max(16, expectedFrames));
+        for (var g = 0; g < 3; g++) _collectionsAtStart[g] = GC.CollectionCount(g);
+    }
+
+    public int Frames => _workMilliseconds.Count;
+
+    public void Record(double workMilliseconds, int drawCalls)
+    {
+        _workMilliseconds.Add(workMilliseconds);
+        _drawCalls += drawCalls;
+        if (drawCalls > _maxDrawCalls) _maxDrawCalls = drawCalls;
+        if (_workMilliseconds.Count == WarmUpFrames) _allocatedAtWarmUp = GC.GetTotalAllocatedBytes(precise: true);
+    }
+
+    /// <summary>The value below which the given fraction of the samples lie (nearest rank).</summary>
+    public static double Percentile(double[] sorted, double fraction)
+    {
+        if (sorted.Length == 0) return 0;
+        var rank = (int)Math.Ceiling(fraction * sorted.Length) - 1;
+        return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
+    }
+
+    /// <summary>The report printed by <c>--stats</c>.</summary>
+    public string Report(int screenWidth, int screenHeight)
+    {
+        var sorted = _workMilliseconds.ToArray();
+        Array.Sort(sorted);
+        var text = new StringBuilder();
+        var c = CultureInfo.InvariantCulture;
+        text.AppendLine(c, $"frames: {Frames} at {screenWidth}x{screenHeight}");
+        text.AppendLine(c, $"frame work ms: p50 {Percentile(sorted, 0.50):F2}  p95 {Percentile(sorted, 0.95):F2}  p99 {Percentile(sorted, 0.99):F2}  max {(sorted.Length == 0 ? 0 : sorted[^1]):F2}");
+        var mean = Frames == 0 ? 0 : _drawCalls / (double)Frames;
+        text.AppendLine(c, $"draw calls per frame: mean {mean:F1}  max {_maxDrawCalls}");
+        text.AppendLine(c, $"gc collections: gen0 {Collections(0)}  gen1 {Collections(1)}  gen2 {Collections(2)}");
+        if (_allocatedAtWarmUp >= 0 && Frames > WarmUpFrames)
+        {
+            var perFrame = (GC.GetTotalAllocatedBytes(precise: true) - _allocatedAtWarmUp) / (double)(Frames - WarmUpFrames);
+            text.AppendLine(c, $"allocated after warm-up: {perFrame:F0} bytes per frame");
+        }
+        using var process = Process.GetCurrentProcess();
+        text.AppendLine(c, $"peak memory: working set {process.PeakWorkingSet64 / (1024.0 * 1024.0):F1} MiB  managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0):F1} MiB");
+        return text.ToString();
+    }
+
+    private int Collections(int generation) => GC.CollectionCount(generation) - _collectionsAtStart[generation];
+}

@@ -1,0 +1,30 @@
+namespace Kelva.Desktop.Hosting;
+
+/// <summary>The desktop host's command-line options (the host's own, not the game's).</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 720;
+    public const int DefaultHeight = 1280;
+
+    /// <summary>The screen size the game sees, in pixels.</summary>
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>The per-user data folder; none means the platform's default.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Where to save a PNG of the window once <see cref="ScreenshotAt"/> seconds of game time have passed.</summary>
+    public string? ScreenshotFile { get; init; }
+    public double ScreenshotAt { get; init; }
+
+    /// <summary>Exit after this many frames; none runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Print frame statistics at exit.</summary>
+    public bool Stats { get; init; }
+
+    /// <summary>The scene to open from Resources; none opens the start scene.</summary>
+    public string? Scene { get; init; }
+
+    public bool Help { get; init; }
+}

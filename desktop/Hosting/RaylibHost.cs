@@ -1,0 +1,181 @@
+using System.Diagnostics;
+using System.Numerics;
+using Kelva.Desktop.Audio;
+using Kelva.Desktop.Diagnostics;
+using Kelva.Desktop.Input;
+using Kelva.Desktop.Rendering;
+using Platform.Diagnostics;
+using Platform.Hosting;
+using Raylib_cs;
+
+namespace Kelva.Desktop.Hosting;
+
+/// <summary>
+/// The desktop host: a raylib window whose game screen keeps the size it was opened with, drawn into a
+/// render texture of that size and shown letterboxed however the window is resized. Runs the engine's frames on
+/// the real frame time (clamped, so a stall does not fling the game forward) at 60 frames a second, plays sound
+/// through raylib, and feeds the mouse and keyboard into the input layer. Open it with <see cref="Open"/>, run it
+/// with <see cref="Run"/>, and dispose it to close the window.
+/// </summary>
+public sealed class RaylibHost : GameHost
+{
+    /// <summary>The scene opened when the command line names none.</summary>
+    public const string StartScene = "Demo";
+
+    public const double TargetFrameSeconds = 1.0 / 60.0;
+
+    /// <summary>The longest frame the game is told about; longer stalls run slow instead of skipping ahead.</summary>
+    public const double MaxFrameSeconds = 0.1;
+
+    private readonly DesktopOptions _options;
+    private readonly RaylibAudioBackend _audio;
+    private readonly SceneRenderer _renderer;
+    private readonly RenderTexture2D _canvas;
+    private bool _closed;
+
+    private RaylibHost(DesktopOptions options, RaylibAudioBackend audio)
+        : base(new HostOptions
+        {
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+            DataFolder = options.DataDir == null ? null : Path.GetFullPath(options.DataDir),
+            Audio = audio,
+            Input = new RaylibInputSource(options.Width, options.Height),
+        })
+    {
+        _options = options;
+        _audio = audio;
+        _canvas = Raylib.LoadRenderTexture(options.Width, options.Height);
+        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
+        _renderer = new SceneRenderer(options.Width, options.Height, Resources.Root);
+    }
+
+    /// <summary>False, with the reason, when there is no display to open a window on (opening one would crash).</summary>
+    public static bool HasDisplay(out string reason)
+    {
+        reason = "";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+        reason = "a display is needed: neither DISPLAY nor WAYLAND_DISPLAY is set (under no desktop, run it with xvfb-run -a).";
+        return false;
+    }
+
+    /// <summary>Opens the window (shrunk to fit the monitor) and the audio device, and makes the host current.</summary>
+    public static RaylibHost Open(DesktopOptions options)
+    {
+        if (!HasDisplay(out var reason)) throw new InvalidOperationException(reason);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(options.Width, options.Height, "Kelva");
+        // Escape belongs to the game (back buttons); closing the window ends the run.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        FitToMonitor(options.Width, options.Height);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        return new RaylibHost(options, new RaylibAudioBackend(new RaylibSoundDevice()));
+    }
+
+    /// <summary>Whether sound reaches a device (false: the game plays silently).</summary>
+    public bool HasAudioDevice => _audio.HasDevice;
+
+    /// <summary>Runs frames until the window closes or the command line's end is reached; the process exit code.</summary>
+    public int Run()
+    {
+        var scene = _options.Scene ?? StartScene;
+        if (!Scenes.LoadScene(scene)) return 1;
+
+        var stats = new FrameStatistics(_options.Frames ?? 3600);
+        var clock = Stopwatch.StartNew();
+        var lastStart = 0.0;
+        var nextStart = 0.0;
+        var exitCode = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            var start = clock.Elapsed.TotalSeconds;
+            var delta = stats.Frames == 0 ? TargetFrameSeconds : Math.Clamp(start - lastStart, 0, MaxFrameSeconds);
+            lastStart = start;
+
+            RunFrame(delta);
+            _audio.Update();
+            var screenshot = _options.ScreenshotFile != null && Clock.TimeExact >= _options.ScreenshotAt - 1e-9;
+            var saved = DrawFrame(screenshot ? _options.ScreenshotFile : null);
+
+            stats.Record((clock.Elapsed.TotalSeconds - start) * 1000.0, _renderer.DrawCalls);
+            if (screenshot)
+            {
+                if (!saved) exitCode = 1;
+                break;
+            }
+            if (stats.Frames >= _options.Frames) break;
+            nextStart = WaitForNextFrame(clock, nextStart);
+        }
+        if (_options.Stats) Console.Write(stats.Report(_options.Width, _options.Height));
+        return exitCode;
+    }
+
+    public override void Dispose()
+    {
+        if (!_closed)
+        {
+            _closed = true;
+            // GPU and audio resources go before the window: unloading them afterwards crashes.
+            _renderer.Dispose();
+            Raylib.UnloadRenderTexture(_canvas);
+            _audio.Dispose();
+            Raylib.CloseWindow();
+        }
+        base.Dispose();
+    }
+
+    private bool DrawFrame(string? screenshotFile)
+    {
+        Raylib.BeginTextureMode(_canvas);
+        _renderer.Draw(Scenes);
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        var box = new Letterbox(_options.Width, _options.Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // Render textures are stored bottom-up: a negative source height turns the picture the right way up.
+        Raylib.DrawTexturePro(_canvas.Texture, new Rectangle(0, 0, _options.Width, -_options.Height),
+            new Rectangle(box.Left, box.Top, box.Width, box.Height), Vector2.Zero, 0f, Color.White);
+        var saved = screenshotFile == null || SaveScreenshot(screenshotFile);
+        Raylib.EndDrawing();
+        return saved;
+    }
+
+    private static bool SaveScreenshot(string file)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var path = Path.GetFullPath(file);
+        var folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!ok) LogConsole.Write($"The screenshot could not be written to '{path}'.", LogSeverity.Error);
+        return ok;
+    }
+
+    /// <summary>Waits until the next frame is due; after a long stall the schedule starts afresh instead of racing.</summary>
+    private static double WaitForNextFrame(Stopwatch clock, double nextStart)
+    {
+        nextStart += TargetFrameSeconds;
+        var now = clock.Elapsed.TotalSeconds;
+        if (now > nextStart + TargetFrameSeconds) return now;
+        if (nextStart > now) Raylib.WaitTime(nextStart - now);
+        return nextStart;
+    }
+
+    private static void FitToMonitor(int width, int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var monitorWidth = Raylib.GetMonitorWidth(monitor);
+        var monitorHeight = Raylib.GetMonitorHeight(monitor);
+        var (w, h) = WindowFit.Fit(width, height, monitorWidth, monitorHeight);
+        if (w == width && h == height) return;
+        Raylib.SetWindowSize(w, h);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (monitorWidth - w) / 2, (int)origin.Y + Math.Max(0, (monitorHeight - h) / 2));
+    }
+}

@@ -1,0 +1,63 @@
+using System.Text;
+using Kelva.Desktop.Hosting;
+using Platform.Input;
+using Raylib_cs;
+
+namespace Kelva.Desktop.Input;
+
+/// <summary>
+/// The mouse as the touch and the keyboard for text fields. The pointer is reported in game screen pixels
+/// (origin bottom-left) through the window's current letterbox; typed characters arrive as text, and the
+/// editing keys as presses (held keys repeat as the system repeats them).
+/// </summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
+    {
+        (Key.Backspace, KeyboardKey.Backspace),
+        (Key.Enter, KeyboardKey.Enter),
+        (Key.Enter, KeyboardKey.KpEnter),
+        (Key.Escape, KeyboardKey.Escape),
+        (Key.Space, KeyboardKey.Space),
+        (Key.Left, KeyboardKey.Left),
+        (Key.Right, KeyboardKey.Right),
+        (Key.Up, KeyboardKey.Up),
+        (Key.Down, KeyboardKey.Down),
+        (Key.Delete, KeyboardKey.Delete),
+        (Key.Tab, KeyboardKey.Tab),
+    };
+
+    private readonly int _screenWidth;
+    private readonly int _screenHeight;
+
+    /// <summary>A source for a game whose screen is this many pixels, shown letterboxed in the window.</summary>
+    public RaylibInputSource(int screenWidth, int screenHeight)
+    {
+        _screenWidth = screenWidth;
+        _screenHeight = screenHeight;
+    }
+
+    public void Poll(InputFrame frame)
+    {
+        var letterbox = new Letterbox(_screenWidth, _screenHeight, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        frame.PointerPosition = letterbox.ToScreen(Raylib.GetMousePosition());
+        frame.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.ScrollDelta = Raylib.GetMouseWheelMove();
+
+        Span<char> utf16 = stackalloc char[2];
+        int codepoint;
+        while ((codepoint = Raylib.GetCharPressed()) != 0)
+        {
+            if (!Rune.IsValid(codepoint) || Rune.IsControl(new Rune(codepoint))) continue;
+            var length = new Rune(codepoint).EncodeToUtf16(utf16);
+            frame.TypedText.Append(utf16[..length]);
+        }
+
+        frame.KeysHeld.Clear();
+        foreach (var (key, raylibKey) in Keys)
+        {
+            if (Raylib.IsKeyPressed(raylibKey) || Raylib.IsKeyPressedRepeat(raylibKey)) frame.KeysPressed.Add(key);
+            if (Raylib.IsKeyDown(raylibKey)) frame.KeysHeld.Add(key);
+        }
+    }
+}
