@@ -1,0 +1,32 @@
+using Kelva.Desktop.Diagnostics;
+
+namespace Desktop.Tests.Diagnostics;
+
+public sealed class FrameStatisticsTests
+{
+    [Theory]
+    [InlineData(0.50, 50)]
+    [InlineData(0.95, 95)]
+    [InlineData(0.99, 99)]
+    [InlineData(1.00, 100)]
+    [InlineData(0.001, 1)]
+    public void PercentilesAreNearestRank(double fraction, double expected)
+    {
+        var sorted = Enumerable.Range(1, 100).Select(i => (double)i).ToArray();
+        Assert.Equal(expected, FrameStatistics.Percentile(sorted, fraction));
+    }
+
+    [Fact]
+    public void ReportCarriesEveryFigure()
+    {
+        var stats = new FrameStatistics(8);
+        for (var i = 1; i <= 100; i++) stats.Record(i / 10.0, i % 2 == 0 ? 12 : 8);
+        var report = stats.Report(1080, 2340);
+        Assert.Contains("frames: 100 at 1080x2340", report);
+        Assert.Contains("p50 5.00  p95 9.50  p99 9.90  max 10.00", report);
+        Assert.Contains("draw calls per frame: mean 10.0  max 12", report);
+        Assert.Contains("gc collections: gen0", report);
+        Assert.Contains("allocated after warm-up:", report);
+        Assert.Contains("peak memory: working set", report);
+    }
+}
