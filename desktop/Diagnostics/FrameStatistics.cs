@@ -7,7 +7,9 @@ namespace Kelva.Desktop.Diagnostics;
 /// <summary>
 /// Per-frame figures of a desktop run: the work time of each frame (update, draw and present, without the wait
 /// for the next frame) and its draw calls, plus the process's garbage collections and peak memory at the end.
-/// Recording a frame does not allocate once the buffers have grown to the run's length.
+/// The frame times are summarised over the frames after the warm-up (shaders and caches settling), with the
+/// warm-up's worst frame shown beside them. Recording a frame does not allocate once the buffers have grown to the
+/// run's length.
 /// </summary>
 public sealed class FrameStatistics
 {
@@ -47,12 +49,16 @@ public sealed class FrameStatistics
     /// <summary>The report printed by <c>--stats</c>.</summary>
     public string Report(int screenWidth, int screenHeight)
     {
-        var sorted = _workMilliseconds.ToArray();
+        var warmUp = Frames > WarmUpFrames ? WarmUpFrames : 0;
+        var sorted = _workMilliseconds.GetRange(warmUp, Frames - warmUp).ToArray();
         Array.Sort(sorted);
         var text = new StringBuilder();
         var c = CultureInfo.InvariantCulture;
         text.AppendLine(c, $"frames: {Frames} at {screenWidth}x{screenHeight}");
-        text.AppendLine(c, $"frame work ms: p50 {Percentile(sorted, 0.50):F2}  p95 {Percentile(sorted, 0.95):F2}  p99 {Percentile(sorted, 0.99):F2}  max {(sorted.Length == 0 ? 0 : sorted[^1]):F2}");
+        var over = warmUp > 0 ? $"frames after the first {warmUp}" : "all frames";
+        text.Append(c, $"frame work ms ({over}): p50 {Percentile(sorted, 0.50):F2}  p95 {Percentile(sorted, 0.95):F2}  p99 {Percentile(sorted, 0.99):F2}  max {(sorted.Length == 0 ? 0 : sorted[^1]):F2}");
+        if (warmUp > 0) text.Append(c, $"  (warm-up max {_workMilliseconds.GetRange(0, warmUp).Max():F2})");
+        text.AppendLine();
         var mean = Frames == 0 ? 0 : _drawCalls / (double)Frames;
         text.AppendLine(c, $"draw calls per frame: mean {mean:F1}  max {_maxDrawCalls}");
         text.AppendLine(c, $"gc collections: gen0 {Collections(0)}  gen1 {Collections(1)}  gen2 {Collections(2)}");

@@ -11,8 +11,9 @@ using Raylib_cs;
 namespace Kelva.Desktop.Hosting;
 
 /// <summary>
-/// The desktop host: a raylib window whose game screen keeps the size it was opened with, drawn into a
-/// render texture of that size and shown letterboxed however the window is resized. Runs the engine's frames on
+/// The desktop host: a raylib window whose game screen keeps the size it was opened with. While the window has
+/// that size the game draws straight into it; otherwise into a render texture of the game's size, shown
+/// letterboxed in the window (a full-screen copy costs milliseconds on software GL, so it is only paid for then). Runs the engine's frames on
 /// the real frame time (clamped, so a stall does not fling the game forward) at 60 frames a second, plays sound
 /// through raylib, and feeds the mouse and keyboard into the input layer. Open it with <see cref="Open"/>, run it
 /// with <see cref="Run"/>, and dispose it to close the window.
@@ -30,7 +31,7 @@ public sealed class RaylibHost : GameHost
     private readonly DesktopOptions _options;
     private readonly RaylibAudioBackend _audio;
     private readonly SceneRenderer _renderer;
-    private readonly RenderTexture2D _canvas;
+    private RenderTexture2D _canvas;
     private bool _closed;
 
     private RaylibHost(DesktopOptions options, RaylibAudioBackend audio)
@@ -45,9 +46,7 @@ public sealed class RaylibHost : GameHost
     {
         _options = options;
         _audio = audio;
-        _canvas = Raylib.LoadRenderTexture(options.Width, options.Height);
-        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
-        _renderer = new SceneRenderer(options.Width, options.Height, Resources.Root);
+        _renderer = new SceneRenderer();
     }
 
     /// <summary>False, with the reason, when there is no display to open a window on (opening one would crash).</summary>
@@ -120,7 +119,7 @@ public sealed class RaylibHost : GameHost
             _closed = true;
             // GPU and audio resources go before the window: unloading them afterwards crashes.
             _renderer.Dispose();
-            Raylib.UnloadRenderTexture(_canvas);
+            if (_canvas.Id != 0) Raylib.UnloadRenderTexture(_canvas);
             _audio.Dispose();
             Raylib.CloseWindow();
         }
@@ -129,16 +128,29 @@ public sealed class RaylibHost : GameHost
 
     private bool DrawFrame(string? screenshotFile)
     {
-        Raylib.BeginTextureMode(_canvas);
-        _renderer.Draw(Scenes);
-        Raylib.EndTextureMode();
+        var box = new Letterbox(_options.Width, _options.Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var direct = box.WindowWidth == _options.Width && box.WindowHeight == _options.Height;
+        if (!direct)
+        {
+            if (_canvas.Id == 0)
+            {
+                _canvas = Raylib.LoadRenderTexture(_options.Width, _options.Height);
+                Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
+            }
+            Raylib.BeginTextureMode(_canvas);
+            _renderer.Draw(_options.Width, _options.Height);
+            Raylib.EndTextureMode();
+        }
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        var box = new Letterbox(_options.Width, _options.Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        // Render textures are stored bottom-up: a negative source height turns the picture the right way up.
-        Raylib.DrawTexturePro(_canvas.Texture, new Rectangle(0, 0, _options.Width, -_options.Height),
-            new Rectangle(box.Left, box.Top, box.Width, box.Height), Vector2.Zero, 0f, Color.White);
+        if (direct) _renderer.Draw(_options.Width, _options.Height);
+        else
+        {
+            Raylib.ClearBackground(Color.Black);
+            // Render textures are stored bottom-up: a negative source height turns the picture the right way up.
+            Raylib.DrawTexturePro(_canvas.Texture, new Rectangle(0, 0, _options.Width, -_options.Height),
+                new Rectangle(box.Left, box.Top, box.Width, box.Height), Vector2.Zero, 0f, Color.White);
+        }
         var saved = screenshotFile == null || SaveScreenshot(screenshotFile);
         Raylib.EndDrawing();
         return saved;

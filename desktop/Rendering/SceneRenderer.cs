@@ -1,32 +1,22 @@
-using Platform.Scene;
-using Raylib_cs;
-
 namespace Kelva.Desktop.Rendering;
 
 /// <summary>Draws the scene's cameras into the current render target.</summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private readonly int _width;
-    private readonly int _height;
-    private readonly string _resourceRoot;
+    private readonly GpuResources _gpu = new();
+    private readonly FrameRenderer _frameRenderer;
+    private readonly RenderFrame _frame = new();
 
-    public SceneRenderer(int width, int height, string resourceRoot)
-    {
-        _width = width;
-        _height = height;
-        _resourceRoot = resourceRoot;
-    }
+    public SceneRenderer() => _frameRenderer = new FrameRenderer(_gpu);
 
     /// <summary>Draw calls issued by the last <see cref="Draw"/>.</summary>
-    public int DrawCalls { get; private set; }
+    public int DrawCalls => _frameRenderer.DrawCalls;
 
-    public void Draw(SceneManager scenes)
+    public void Draw(int width, int height)
     {
-        Raylib.ClearBackground(new Color(40, 60, 90, 255));
-        DrawCalls = 0;
+        _frame.Clear();
+        _frameRenderer.Draw(_frame, width, height);
     }
 
-    public void Dispose()
-    {
-    }
+    public void Dispose() => _gpu.Dispose();
 }

@@ -14,13 +14,14 @@ public static class ShaderSources
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         uniform mat4 mvp;
+        uniform vec4 tiling;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         void main()
         {
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = vertexTexCoord * tiling.xy + tiling.zw;
             fragNormal = normalize(mat3(matNormal) * vertexNormal);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -35,11 +36,12 @@ public static class ShaderSources
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec4 tiling;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         void main()
         {
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = vertexTexCoord * tiling.xy + tiling.zw;
             fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
@@ -71,10 +73,11 @@ public static class ShaderSources
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         uniform mat4 mvp;
+        uniform vec4 tiling;
         out vec2 fragTexCoord;
         void main()
         {
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = vertexTexCoord * tiling.xy + tiling.zw;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -86,10 +89,11 @@ public static class ShaderSources
         in vec2 vertexTexCoord;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec4 tiling;
         out vec2 fragTexCoord;
         void main()
         {
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = vertexTexCoord * tiling.xy + tiling.zw;
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;

@@ -17,13 +17,23 @@ public sealed class FrameStatisticsTests
     }
 
     [Fact]
+    public void ShortRunsSummariseEveryFrame()
+    {
+        var stats = new FrameStatistics();
+        for (var i = 1; i <= 10; i++) stats.Record(i, 1);
+        Assert.Contains("(all frames): p50 5.00  p95 10.00  p99 10.00  max 10.00", stats.Report(720, 1280));
+    }
+
+    [Fact]
     public void ReportCarriesEveryFigure()
     {
         var stats = new FrameStatistics(8);
+        for (var i = 0; i < FrameStatistics.WarmUpFrames; i++) stats.Record(i == 3 ? 50 : 1, 10);
         for (var i = 1; i <= 100; i++) stats.Record(i / 10.0, i % 2 == 0 ? 12 : 8);
         var report = stats.Report(1080, 2340);
-        Assert.Contains("frames: 100 at 1080x2340", report);
-        Assert.Contains("p50 5.00  p95 9.50  p99 9.90  max 10.00", report);
+        Assert.Contains("frames: 160 at 1080x2340", report);
+        // The warm-up's slow frame stays out of the percentiles and is shown on its own.
+        Assert.Contains("(frames after the first 60): p50 5.00  p95 9.50  p99 9.90  max 10.00  (warm-up max 50.00)", report);
         Assert.Contains("draw calls per frame: mean 10.0  max 12", report);
         Assert.Contains("gc collections: gen0", report);
         Assert.Contains("allocated after warm-up:", report);

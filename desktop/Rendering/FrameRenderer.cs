@@ -1,0 +1,173 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Kelva.Desktop.Rendering;
+
+/// <summary>
+/// Draws a <see cref="RenderFrame"/> into the current render target: every camera in the order given (the scene
+/// hands them over in depth order) with its clear and culling mask; solid draws first, grouped so that runs of the same mesh and surface go out as
+/// one instanced call, then blended draws back to front without writing depth. The world is left-handed: the
+/// projection mirrors x, so a camera looking along +z has +x on its right, and because the mirror also reverses
+/// triangle winding, front faces are culled instead of back faces while drawing.
+/// </summary>
+public sealed unsafe class FrameRenderer
+{
+    /// <summary>Runs of at least this many equal draws go out as one instanced call.</summary>
+    public const int InstancingThreshold = 4;
+
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
+    private static readonly Comparison<DrawItem> ByBatch = static (a, b) => DrawItem.CompareBatch(a, b);
+    private static readonly Comparison<DrawItem> BackToFront = static (a, b) => b.ViewDepth.CompareTo(a.ViewDepth);
+
+    private readonly GpuResources _gpu;
+    private readonly List<DrawItem> _solid = new();
+    private readonly List<DrawItem> _blended = new();
+    private Matrix4x4[] _instances = new Matrix4x4[256];
+
+    public FrameRenderer(GpuResources gpu) => _gpu = gpu;
+
+    /// <summary>GL draw calls of the last frame drawn.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(RenderFrame frame, int width, int height)
+    {
+        DrawCalls = 0;
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        // Blending into the render texture must not thin out its alpha, or the window shows it darkened.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+
+        var lighting = frame.Lighting;
+        _gpu.Lit.SetLighting(lighting);
+        _gpu.LitInstanced.SetLighting(lighting);
+        foreach (var camera in frame.Cameras) DrawCamera(camera, frame.Items, width, height);
+
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private void DrawCamera(in CameraView camera, List<DrawItem> items, int width, int height)
+    {
+        Clear(camera);
+
+        var forward = camera.Forward;
+        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(camera.Position, camera.Position + forward, camera.Up));
+        Rlgl.SetMatrixProjection(Projection(camera, width / (float)height));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+
+        _solid.Clear();
+        _blended.Clear();
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (!camera.Sees(item.Layer)) continue;
+            if (item.Shading == ShadingKind.TransparentLit || (item.Shading == ShadingKind.Unlit && item.Color.A < 255))
+            {
+                item.ViewDepth = Vector3.Dot(item.World.Translation - camera.Position, forward);
+                _blended.Add(item);
+            }
+            else _solid.Add(item);
+        }
+        DrawSolid();
+        DrawBlended();
+
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+    }
+
+    private static void Clear(in CameraView camera)
+    {
+        switch (camera.Clear)
+        {
+            case CameraClear.Color:
+                Raylib.ClearBackground(camera.Background);
+                break;
+            case CameraClear.DepthOnly:
+                // The colour mask also holds for clears: this clears depth alone.
+                Rlgl.ColorMask(false, false, false, false);
+                Raylib.ClearBackground(Color.Blank);
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    /// <summary>raylib's projection (its matrix layout) after a mirror of x in view space.</summary>
+    private static Matrix4x4 Projection(in CameraView camera, float aspect)
+    {
+        var near = camera.Near > 0 ? camera.Near : 0.1f;
+        var far = camera.Far > near ? camera.Far : 1000f;
+        Matrix4x4 projection;
+        if (camera.Orthographic)
+        {
+            var halfHeight = camera.OrthographicSize;
+            var halfWidth = halfHeight * aspect;
+            projection = Raymath.MatrixOrtho(-halfWidth, halfWidth, -halfHeight, halfHeight, near, far);
+        }
+        else projection = Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, aspect, near, far);
+        return Raymath.MatrixMultiply(MirrorX, projection);
+    }
+
+    private void DrawSolid()
+    {
+        _solid.Sort(ByBatch);
+        var start = 0;
+        while (start < _solid.Count)
+        {
+            var end = start + 1;
+            while (end < _solid.Count && DrawItem.SameBatch(_solid[start], _solid[end])) end++;
+            var first = _solid[start];
+            var lit = first.Shading != ShadingKind.Unlit;
+            var mesh = _gpu.Mesh(first.Mesh);
+            var texture = _gpu.Texture(first.Texture);
+            if (end - start >= InstancingThreshold)
+            {
+                var program = lit ? _gpu.LitInstanced : _gpu.UnlitInstanced;
+                program.SetSurface(texture, first.Color, first.Tiling);
+                var count = end - start;
+                if (_instances.Length < count) _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
+                for (var i = 0; i < count; i++) _instances[i] = Matrix4x4.Transpose(_solid[start + i].World);
+                fixed (Matrix4x4* transforms = _instances) Raylib.DrawMeshInstanced(mesh, program.Material, transforms, count);
+                DrawCalls++;
+            }
+            else
+            {
+                var program = lit ? _gpu.Lit : _gpu.Unlit;
+                program.SetSurface(texture, first.Color, first.Tiling);
+                for (var i = start; i < end; i++)
+                {
+                    Raylib.DrawMesh(mesh, program.Material, Matrix4x4.Transpose(_solid[i].World));
+                    DrawCalls++;
+                }
+            }
+            start = end;
+        }
+    }
+
+    private void DrawBlended()
+    {
+        if (_blended.Count == 0) return;
+        _blended.Sort(BackToFront);
+        Rlgl.DisableDepthMask();
+        foreach (var item in _blended)
+        {
+            var program = item.Shading == ShadingKind.Unlit ? _gpu.Unlit : _gpu.Lit;
+            program.SetSurface(_gpu.Texture(item.Texture), item.Color, item.Tiling);
+            Raylib.DrawMesh(_gpu.Mesh(item.Mesh), program.Material, Matrix4x4.Transpose(item.World));
+            DrawCalls++;
+        }
+        Rlgl.EnableDepthMask();
+    }
+}

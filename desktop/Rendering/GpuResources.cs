@@ -1,0 +1,106 @@
+using Platform.Diagnostics;
+using Raylib_cs;
+
+namespace Kelva.Desktop.Rendering;
+
+/// <summary>
+/// What the renderer keeps on the GPU, each loaded once and shared by every draw: one mesh per built-in shape,
+/// the meshes of loaded models, the textures by file, and the shader programs. Owns them until disposed, which
+/// must happen before the window closes.
+/// </summary>
+public sealed class GpuResources : IDisposable
+{
+    /// <summary>The texture index of plain white, for materials without a texture.</summary>
+    public const int WhiteTexture = 0;
+
+    private readonly List<Mesh> _meshes = new();
+    private readonly List<Texture2D> _textures = new();
+    private readonly Dictionary<string, int> _texturesByPath = new(StringComparer.Ordinal);
+    private readonly List<Model> _models = new();
+    private readonly Dictionary<string, int[]> _modelMeshesByPath = new(StringComparer.Ordinal);
+
+    public GpuResources()
+    {
+        foreach (var geometry in new[]
+                 {
+                     PrimitiveGeometry.Cube(), PrimitiveGeometry.Sphere(), PrimitiveGeometry.Cylinder(),
+                     PrimitiveGeometry.Capsule(), PrimitiveGeometry.Plane(), PrimitiveGeometry.Quad(),
+                 })
+            _meshes.Add(MeshUpload.Upload(geometry));
+        _textures.Add(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        Lit = new ShaderProgram(ShaderSources.LitVertex, ShaderSources.LitFragment, instanced: false);
+        LitInstanced = new ShaderProgram(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, instanced: true);
+        Unlit = new ShaderProgram(ShaderSources.UnlitVertex, ShaderSources.UnlitFragment, instanced: false);
+        UnlitInstanced = new ShaderProgram(ShaderSources.UnlitInstancedVertex, ShaderSources.UnlitFragment, instanced: true);
+    }
+
+    public ShaderProgram Lit { get; }
+    public ShaderProgram LitInstanced { get; }
+    public ShaderProgram Unlit { get; }
+    public ShaderProgram UnlitInstanced { get; }
+
+    /// <summary>Mesh index of a built-in shape, in the order <see cref="PrimitiveGeometry"/> lists them.</summary>
+    public static int PrimitiveMesh(int shape) => shape;
+
+    public Mesh Mesh(int index) => _meshes[index];
+    public Texture2D Texture(int index) => _textures[index];
+
+    /// <summary>The texture of an image file, loaded on first use; plain white (and one warning) when it cannot be.</summary>
+    public int TextureOf(string path)
+    {
+        if (_texturesByPath.TryGetValue(path, out var index)) return index;
+        index = WhiteTexture;
+        if (File.Exists(path))
+        {
+            var texture = Raylib.LoadTexture(path);
+            if (Raylib.IsTextureValid(texture))
+            {
+                Raylib.GenTextureMipmaps(ref texture);
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                _textures.Add(texture);
+                index = _textures.Count - 1;
+            }
+        }
+        if (index == WhiteTexture) LogConsole.Write($"Texture '{path}' could not be loaded; drawing without it.", LogSeverity.Warning);
+        _texturesByPath[path] = index;
+        return index;
+    }
+
+    /// <summary>The mesh indices of a model file, loaded on first use; none (and one warning) when it cannot be.</summary>
+    public unsafe int[] ModelMeshesOf(string path)
+    {
+        if (_modelMeshesByPath.TryGetValue(path, out var indices)) return indices;
+        indices = Array.Empty<int>();
+        if (File.Exists(path))
+        {
+            var model = Raylib.LoadModel(path);
+            if (Raylib.IsModelValid(model) && model.MeshCount > 0)
+            {
+                _models.Add(model);
+                indices = new int[model.MeshCount];
+                for (var i = 0; i < model.MeshCount; i++)
+                {
+                    indices[i] = _meshes.Count;
+                    _meshes.Add(model.Meshes[i]);
+                }
+            }
+        }
+        if (indices.Length == 0) LogConsole.Write($"Model '{path}' could not be loaded; it is not drawn.", LogSeverity.Warning);
+        _modelMeshesByPath[path] = indices;
+        return indices;
+    }
+
+    public void Dispose()
+    {
+        Lit.Dispose();
+        LitInstanced.Dispose();
+        Unlit.Dispose();
+        UnlitInstanced.Dispose();
+        // Model meshes go with their models; the built-in ones are ours.
+        for (var i = 0; i < 6; i++) Raylib.UnloadMesh(_meshes[i]);
+        foreach (var model in _models) Raylib.UnloadModel(model);
+        for (var i = 1; i < _textures.Count; i++) Raylib.UnloadTexture(_textures[i]);
+        _meshes.Clear();
+        _textures.Clear();
+    }
+}
