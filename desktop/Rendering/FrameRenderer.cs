@@ -23,12 +23,18 @@ public sealed unsafe class FrameRenderer
     private const int CullBack = 1;
 
     private static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
-    private static readonly Comparison<DrawItem> ByBatch = static (a, b) => DrawItem.CompareBatch(a, b);
-    private static readonly Comparison<DrawItem> BackToFront = static (a, b) => b.ViewDepth.CompareTo(a.ViewDepth);
 
     private readonly GpuResources _gpu;
-    private readonly List<DrawItem> _solid = new();
-    private readonly List<DrawItem> _blended = new();
+
+    // Draws are sorted as keys beside item indices (sorting the items themselves would move large structs), and
+    // a draw's surface gets a number per frame, so that equal draws share a key.
+    private readonly Dictionary<SurfaceKey, int> _surfaces = new();
+    private long[] _solidKeys = new long[256];
+    private int[] _solidOrder = new int[256];
+    private float[] _blendedKeys = new float[64];
+    private int[] _blendedOrder = new int[64];
+    private int _solidCount;
+    private int _blendedCount;
     private Matrix4x4[] _instances = new Matrix4x4[256];
 
     public FrameRenderer(GpuResources gpu) => _gpu = gpu;
@@ -68,21 +74,29 @@ public sealed unsafe class FrameRenderer
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
 
-        _solid.Clear();
-        _blended.Clear();
+        _surfaces.Clear();
+        _solidCount = 0;
+        _blendedCount = 0;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
             if (!camera.Sees(item.Layer)) continue;
             if (item.Shading == ShadingKind.TransparentLit || (item.Shading == ShadingKind.Unlit && item.Color.A < 255))
             {
-                item.ViewDepth = Vector3.Dot(item.World.Translation - camera.Position, forward);
-                _blended.Add(item);
+                Grow(ref _blendedKeys, ref _blendedOrder, _blendedCount);
+                // Farthest first: the sort is ascending, so the key is the negated distance along the view.
+                _blendedKeys[_blendedCount] = -Vector3.Dot(item.World.Translation - camera.Position, forward);
+                _blendedOrder[_blendedCount++] = i;
             }
-            else _solid.Add(item);
+            else
+            {
+                Grow(ref _solidKeys, ref _solidOrder, _solidCount);
+                _solidKeys[_solidCount] = ((long)item.Mesh << 32) | (uint)SurfaceOf(item);
+                _solidOrder[_solidCount++] = i;
+            }
         }
-        DrawSolid();
-        DrawBlended();
+        DrawSolid(items);
+        DrawBlended(items);
 
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
@@ -120,25 +134,37 @@ public sealed unsafe class FrameRenderer
         return Raymath.MatrixMultiply(MirrorX, projection);
     }
 
-    private void DrawSolid()
+    private int SurfaceOf(in DrawItem item)
     {
-        _solid.Sort(ByBatch);
+        var c = item.Color;
+        var key = new SurfaceKey(item.Texture, item.Shading, (uint)(c.R << 24 | c.G << 16 | c.B << 8 | c.A), item.Tiling);
+        if (!_surfaces.TryGetValue(key, out var id))
+        {
+            id = _surfaces.Count;
+            _surfaces.Add(key, id);
+        }
+        return id;
+    }
+
+    private void DrawSolid(List<DrawItem> items)
+    {
+        Array.Sort(_solidKeys, _solidOrder, 0, _solidCount);
         var start = 0;
-        while (start < _solid.Count)
+        while (start < _solidCount)
         {
             var end = start + 1;
-            while (end < _solid.Count && DrawItem.SameBatch(_solid[start], _solid[end])) end++;
-            var first = _solid[start];
+            while (end < _solidCount && _solidKeys[end] == _solidKeys[start]) end++;
+            var first = items[_solidOrder[start]];
             var lit = first.Shading != ShadingKind.Unlit;
             var mesh = _gpu.Mesh(first.Mesh);
             var texture = _gpu.Texture(first.Texture);
-            if (end - start >= InstancingThreshold)
+            var count = end - start;
+            if (count >= InstancingThreshold)
             {
                 var program = lit ? _gpu.LitInstanced : _gpu.UnlitInstanced;
                 program.SetSurface(texture, first.Color, first.Tiling);
-                var count = end - start;
                 if (_instances.Length < count) _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
-                for (var i = 0; i < count; i++) _instances[i] = Matrix4x4.Transpose(_solid[start + i].World);
+                for (var i = 0; i < count; i++) _instances[i] = Matrix4x4.Transpose(items[_solidOrder[start + i]].World);
                 fixed (Matrix4x4* transforms = _instances) Raylib.DrawMeshInstanced(mesh, program.Material, transforms, count);
                 DrawCalls++;
             }
@@ -148,7 +174,7 @@ public sealed unsafe class FrameRenderer
                 program.SetSurface(texture, first.Color, first.Tiling);
                 for (var i = start; i < end; i++)
                 {
-                    Raylib.DrawMesh(mesh, program.Material, Matrix4x4.Transpose(_solid[i].World));
+                    Raylib.DrawMesh(mesh, program.Material, Matrix4x4.Transpose(items[_solidOrder[i]].World));
                     DrawCalls++;
                 }
             }
@@ -156,18 +182,26 @@ public sealed unsafe class FrameRenderer
         }
     }
 
-    private void DrawBlended()
+    private void DrawBlended(List<DrawItem> items)
     {
-        if (_blended.Count == 0) return;
-        _blended.Sort(BackToFront);
+        if (_blendedCount == 0) return;
+        Array.Sort(_blendedKeys, _blendedOrder, 0, _blendedCount);
         Rlgl.DisableDepthMask();
-        foreach (var item in _blended)
+        for (var i = 0; i < _blendedCount; i++)
         {
+            var item = items[_blendedOrder[i]];
             var program = item.Shading == ShadingKind.Unlit ? _gpu.Unlit : _gpu.Lit;
             program.SetSurface(_gpu.Texture(item.Texture), item.Color, item.Tiling);
             Raylib.DrawMesh(_gpu.Mesh(item.Mesh), program.Material, Matrix4x4.Transpose(item.World));
             DrawCalls++;
         }
         Rlgl.EnableDepthMask();
+    }
+
+    private static void Grow<TKey>(ref TKey[] keys, ref int[] order, int count)
+    {
+        if (count < keys.Length) return;
+        Array.Resize(ref keys, keys.Length * 2);
+        Array.Resize(ref order, order.Length * 2);
     }
 }

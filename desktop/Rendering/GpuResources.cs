@@ -66,6 +66,29 @@ public sealed class GpuResources : IDisposable
         return index;
     }
 
+    /// <summary>A texture from PNG bytes held in memory; plain white (and one warning) when they do not decode.</summary>
+    public unsafe int TextureOfPng(string name, byte[] png)
+    {
+        var index = WhiteTexture;
+        if (png.Length > 0)
+        {
+            var image = Raylib.LoadImageFromMemory(".png", png);
+            if (image.Data != null)
+            {
+                var texture = Raylib.LoadTextureFromImage(image);
+                if (Raylib.IsTextureValid(texture))
+                {
+                    Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+                    _textures.Add(texture);
+                    index = _textures.Count - 1;
+                }
+            }
+            Raylib.UnloadImage(image);
+        }
+        if (index == WhiteTexture) LogConsole.Write($"Texture '{name}' could not be decoded; drawing without it.", LogSeverity.Warning);
+        return index;
+    }
+
     /// <summary>The mesh indices of a model file, loaded on first use; none (and one warning) when it cannot be.</summary>
     public unsafe int[] ModelMeshesOf(string path)
     {
