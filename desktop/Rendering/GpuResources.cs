@@ -56,7 +56,8 @@ public sealed class GpuResources : IDisposable
             if (Raylib.IsTextureValid(texture))
             {
                 Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                // Bilinear within the nearest mipmap level: trilinear's second lookup costs too much on software GL.
+                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
                 _textures.Add(texture);
                 index = _textures.Count - 1;
             }

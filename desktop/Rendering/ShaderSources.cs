@@ -3,7 +3,9 @@ namespace Kelva.Desktop.Rendering;
 /// <summary>
 /// The GLSL 330 programs behind the three material kinds: lit (one directional light plus ambient, used by
 /// opaque and transparent materials alike) and unlit, each in a plain and an instanced form. Attribute and
-/// uniform names are the ones raylib fills in by itself.
+/// uniform names are the ones raylib fills in by itself. Light is worked out per vertex: the scenes are made of
+/// flat-faced boxes and smooth capsules, where that looks the same, and per-pixel work is what software GL pays
+/// for most at phone resolutions.
 /// </summary>
 public static class ShaderSources
 {
@@ -17,12 +19,16 @@ public static class ShaderSources
         uniform vec4 tiling;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
+        out vec3 fragLight;
         void main()
         {
             fragTexCoord = vertexTexCoord * tiling.xy + tiling.zw;
-            fragNormal = normalize(mat3(matNormal) * vertexNormal);
+            vec3 normal = normalize(mat3(matNormal) * vertexNormal);
+            fragLight = ambientColor + lightColor * max(dot(normal, -lightDirection), 0.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -37,12 +43,16 @@ public static class ShaderSources
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 tiling;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
+        out vec3 fragLight;
         void main()
         {
             fragTexCoord = vertexTexCoord * tiling.xy + tiling.zw;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            vec3 normal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragLight = ambientColor + lightColor * max(dot(normal, -lightDirection), 0.0);
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
@@ -51,19 +61,14 @@ public static class ShaderSources
         """
         #version 330
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
+        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
         out vec4 finalColor;
         void main()
         {
             vec4 texel = texture(texture0, fragTexCoord) * colDiffuse;
-            float diffuse = max(dot(normalize(fragNormal), -lightDirection), 0.0);
-            vec3 light = ambientColor + lightColor * diffuse;
-            finalColor = vec4(texel.rgb * light, texel.a);
+            finalColor = vec4(texel.rgb * fragLight, texel.a);
         }
         """;
 
