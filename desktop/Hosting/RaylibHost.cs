@@ -71,6 +71,7 @@ public sealed class RaylibHost : GameHost
         Raylib.SetExitKey(KeyboardKey.Null);
         FitToMonitor(options.Width, options.Height);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        ShowBlankFrame();
         return new RaylibHost(options, new RaylibAudioBackend(new RaylibSoundDevice()));
     }
 
@@ -177,6 +178,17 @@ public sealed class RaylibHost : GameHost
         if (now > nextStart + TargetFrameSeconds) return now;
         if (nextStart > now) Raylib.WaitTime(nextStart - now);
         return nextStart;
+    }
+
+    /// <summary>
+    /// Presents one black frame, which also takes in the window events: a window resized to fit the monitor has
+    /// its new size only once the resize has been seen, and the first real frame must be drawn at that size.
+    /// </summary>
+    private static void ShowBlankFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.EndDrawing();
     }
 
     private static void FitToMonitor(int width, int height)
