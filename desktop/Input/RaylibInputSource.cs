@@ -53,11 +53,29 @@ public sealed class RaylibInputSource : IInputSource
             frame.TypedText.Append(utf16[..length]);
         }
 
+        // Presses come from raylib's queue, so a tap that starts and ends between two frames still counts.
+        KeyboardKey pressed;
+        while ((pressed = (KeyboardKey)Raylib.GetKeyPressed()) != KeyboardKey.Null)
+        {
+            if (TryMap(pressed, out var key)) frame.KeysPressed.Add(key);
+        }
         frame.KeysHeld.Clear();
         foreach (var (key, raylibKey) in Keys)
         {
-            if (Raylib.IsKeyPressed(raylibKey) || Raylib.IsKeyPressedRepeat(raylibKey)) frame.KeysPressed.Add(key);
+            if (Raylib.IsKeyPressedRepeat(raylibKey)) frame.KeysPressed.Add(key);
             if (Raylib.IsKeyDown(raylibKey)) frame.KeysHeld.Add(key);
         }
+    }
+
+    private static bool TryMap(KeyboardKey raylibKey, out Key key)
+    {
+        foreach (var (k, r) in Keys)
+        {
+            if (r != raylibKey) continue;
+            key = k;
+            return true;
+        }
+        key = default;
+        return false;
     }
 }
