@@ -53,8 +53,7 @@ public sealed unsafe class FrameRenderer
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
 
         var lighting = frame.Lighting;
-        _gpu.Lit.SetLighting(lighting);
-        _gpu.LitInstanced.SetLighting(lighting);
+        _gpu.SetLighting(lighting);
         foreach (var camera in frame.Cameras) DrawCamera(camera, frame.Items, width, height);
 
         Rlgl.SetMatrixProjection(savedProjection);
@@ -161,7 +160,7 @@ public sealed unsafe class FrameRenderer
             var count = end - start;
             if (count >= InstancingThreshold)
             {
-                var program = lit ? _gpu.LitInstanced : _gpu.UnlitInstanced;
+                var program = _gpu.Program(lit, first.Texture != GpuResources.WhiteTexture, instanced: true);
                 program.SetSurface(texture, first.Color, first.Tiling);
                 if (_instances.Length < count) _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
                 for (var i = 0; i < count; i++) _instances[i] = Matrix4x4.Transpose(items[_solidOrder[start + i]].World);
@@ -170,7 +169,7 @@ public sealed unsafe class FrameRenderer
             }
             else
             {
-                var program = lit ? _gpu.Lit : _gpu.Unlit;
+                var program = _gpu.Program(lit, first.Texture != GpuResources.WhiteTexture, instanced: false);
                 program.SetSurface(texture, first.Color, first.Tiling);
                 for (var i = start; i < end; i++)
                 {
@@ -190,7 +189,7 @@ public sealed unsafe class FrameRenderer
         for (var i = 0; i < _blendedCount; i++)
         {
             var item = items[_blendedOrder[i]];
-            var program = item.Shading == ShadingKind.Unlit ? _gpu.Unlit : _gpu.Lit;
+            var program = _gpu.Program(item.Shading != ShadingKind.Unlit, item.Texture != GpuResources.WhiteTexture, instanced: false);
             program.SetSurface(_gpu.Texture(item.Texture), item.Color, item.Tiling);
             Raylib.DrawMesh(_gpu.Mesh(item.Mesh), program.Material, Matrix4x4.Transpose(item.World));
             DrawCalls++;

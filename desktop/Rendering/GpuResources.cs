@@ -13,6 +13,11 @@ public sealed class GpuResources : IDisposable
     /// <summary>The texture index of plain white, for materials without a texture.</summary>
     public const int WhiteTexture = 0;
 
+    private const int LitFlag = 1;
+    private const int TexturedFlag = 2;
+    private const int InstancedFlag = 4;
+
+    private readonly ShaderProgram[] _programs = new ShaderProgram[8];
     private readonly List<Mesh> _meshes = new();
     private readonly List<Texture2D> _textures = new();
     private readonly Dictionary<string, int> _texturesByPath = new(StringComparer.Ordinal);
@@ -28,16 +33,29 @@ public sealed class GpuResources : IDisposable
                  })
             _meshes.Add(MeshUpload.Upload(geometry));
         _textures.Add(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
-        Lit = new ShaderProgram(ShaderSources.LitVertex, ShaderSources.LitFragment, instanced: false);
-        LitInstanced = new ShaderProgram(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, instanced: true);
-        Unlit = new ShaderProgram(ShaderSources.UnlitVertex, ShaderSources.UnlitFragment, instanced: false);
-        UnlitInstanced = new ShaderProgram(ShaderSources.UnlitInstancedVertex, ShaderSources.UnlitFragment, instanced: true);
+        for (var i = 0; i < _programs.Length; i++)
+        {
+            var lit = (i & LitFlag) != 0;
+            var textured = (i & TexturedFlag) != 0;
+            var instanced = (i & InstancedFlag) != 0;
+            var vertex = lit
+                ? instanced ? ShaderSources.LitInstancedVertex : ShaderSources.LitVertex
+                : instanced ? ShaderSources.UnlitInstancedVertex : ShaderSources.UnlitVertex;
+            var fragment = lit
+                ? textured ? ShaderSources.LitFragment : ShaderSources.LitPlainFragment
+                : textured ? ShaderSources.UnlitFragment : ShaderSources.UnlitPlainFragment;
+            _programs[i] = new ShaderProgram(vertex, fragment, instanced);
+        }
     }
 
-    public ShaderProgram Lit { get; }
-    public ShaderProgram LitInstanced { get; }
-    public ShaderProgram Unlit { get; }
-    public ShaderProgram UnlitInstanced { get; }
+    /// <summary>The program for a lit or unlit surface, with or without a texture, drawn one by one or instanced.</summary>
+    public ShaderProgram Program(bool lit, bool textured, bool instanced) =>
+        _programs[(lit ? LitFlag : 0) | (textured ? TexturedFlag : 0) | (instanced ? InstancedFlag : 0)];
+
+    public void SetLighting(in SceneLighting lighting)
+    {
+        foreach (var program in _programs) program.SetLighting(lighting);
+    }
 
     /// <summary>Mesh index of a built-in shape, in the order <see cref="PrimitiveGeometry"/> lists them.</summary>
     public static int PrimitiveMesh(int shape) => shape;
@@ -116,10 +134,7 @@ public sealed class GpuResources : IDisposable
 
     public void Dispose()
     {
-        Lit.Dispose();
-        LitInstanced.Dispose();
-        Unlit.Dispose();
-        UnlitInstanced.Dispose();
+        foreach (var program in _programs) program.Dispose();
         // Model meshes go with their models; the built-in ones are ours.
         for (var i = 0; i < 6; i++) Raylib.UnloadMesh(_meshes[i]);
         foreach (var model in _models) Raylib.UnloadModel(model);

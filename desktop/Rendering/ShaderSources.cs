@@ -2,7 +2,8 @@ namespace Kelva.Desktop.Rendering;
 
 /// <summary>
 /// The GLSL 330 programs behind the three material kinds: lit (one directional light plus ambient, used by
-/// opaque and transparent materials alike) and unlit, each in a plain and an instanced form. Attribute and
+/// opaque and transparent materials alike) and unlit, each in a plain and an instanced form, with a texture or
+/// without. Attribute and
 /// uniform names are the ones raylib fills in by itself. Light is worked out per vertex: the scenes are made of
 /// flat-faced boxes and smooth capsules, where that looks the same, and per-pixel work is what software GL pays
 /// for most at phone resolutions.
@@ -72,6 +73,19 @@ public static class ShaderSources
         }
         """;
 
+    // Untextured surfaces skip the texture lookup, the dearest step of a pixel on software GL.
+    public const string LitPlainFragment =
+        """
+        #version 330
+        in vec3 fragLight;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(colDiffuse.rgb * fragLight, colDiffuse.a);
+        }
+        """;
+
     public const string UnlitVertex =
         """
         #version 330
@@ -113,6 +127,17 @@ public static class ShaderSources
         void main()
         {
             finalColor = texture(texture0, fragTexCoord) * colDiffuse;
+        }
+        """;
+
+    public const string UnlitPlainFragment =
+        """
+        #version 330
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = colDiffuse;
         }
         """;
 }
