@@ -160,9 +160,18 @@ public sealed class RaylibHost : GameHost
     private static bool SaveScreenshot(string file)
     {
         Rlgl.DrawRenderBatchActive();
-        var path = Path.GetFullPath(file);
-        var folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        string path;
+        try
+        {
+            path = Path.GetFullPath(file);
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            LogConsole.Write($"The screenshot could not be written to '{file}': {e.Message}", LogSeverity.Error);
+            return false;
+        }
         var image = Raylib.LoadImageFromScreen();
         var ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
