@@ -1,4 +1,5 @@
 using Platform.Diagnostics;
+using Platform.Rendering;
 using Raylib_cs;
 
 namespace Kelva.Desktop.Rendering;
@@ -13,12 +14,13 @@ public sealed class GpuResources : IDisposable
     /// <summary>The texture index of plain white, for materials without a texture.</summary>
     public const int WhiteTexture = 0;
 
+    private const int PrimitiveCount = (int)MeshKind.Model;
     private const int LitFlag = 1;
     private const int TexturedFlag = 2;
     private const int InstancedFlag = 4;
 
     private readonly ShaderProgram[] _programs = new ShaderProgram[8];
-    private readonly List<Mesh> _meshes = new();
+    private readonly List<Raylib_cs.Mesh> _meshes = new();
     private readonly List<Texture2D> _textures = new();
     private readonly Dictionary<string, int> _texturesByPath = new(StringComparer.Ordinal);
     private readonly List<Model> _models = new();
@@ -26,12 +28,8 @@ public sealed class GpuResources : IDisposable
 
     public GpuResources()
     {
-        foreach (var geometry in new[]
-                 {
-                     PrimitiveGeometry.Cube(), PrimitiveGeometry.Sphere(), PrimitiveGeometry.Cylinder(),
-                     PrimitiveGeometry.Capsule(), PrimitiveGeometry.Plane(), PrimitiveGeometry.Quad(),
-                 })
-            _meshes.Add(MeshUpload.Upload(geometry));
+        // The built-in shapes take the first mesh indices, in the order of their kinds.
+        for (var kind = 0; kind < PrimitiveCount; kind++) _meshes.Add(MeshUpload.Upload(PrimitiveGeometry.Of((MeshKind)kind)));
         _textures.Add(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         for (var i = 0; i < _programs.Length; i++)
         {
@@ -57,10 +55,12 @@ public sealed class GpuResources : IDisposable
         foreach (var program in _programs) program.SetLighting(lighting);
     }
 
-    /// <summary>Mesh index of a built-in shape, in the order <see cref="PrimitiveGeometry"/> lists them.</summary>
-    public static int PrimitiveMesh(int shape) => shape;
+    /// <summary>Mesh index of a built-in shape.</summary>
+    public static int PrimitiveMesh(MeshKind kind) => kind == MeshKind.Model
+        ? throw new ArgumentOutOfRangeException(nameof(kind), "A model has meshes of its own: use ModelMeshesOf.")
+        : (int)kind;
 
-    public Mesh Mesh(int index) => _meshes[index];
+    public Raylib_cs.Mesh Mesh(int index) => _meshes[index];
     public Texture2D Texture(int index) => _textures[index];
 
     /// <summary>The texture of an image file, loaded on first use; plain white (and one warning) when it cannot be.</summary>
@@ -136,7 +136,7 @@ public sealed class GpuResources : IDisposable
     {
         foreach (var program in _programs) program.Dispose();
         // Model meshes go with their models; the built-in ones are ours.
-        for (var i = 0; i < 6; i++) Raylib.UnloadMesh(_meshes[i]);
+        for (var i = 0; i < PrimitiveCount; i++) Raylib.UnloadMesh(_meshes[i]);
         foreach (var model in _models) Raylib.UnloadModel(model);
         for (var i = 1; i < _textures.Count; i++) Raylib.UnloadTexture(_textures[i]);
         _meshes.Clear();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Rendering;
 
 namespace Kelva.Desktop.Rendering;
 
@@ -11,6 +12,18 @@ public static class PrimitiveGeometry
 {
     private const int Segments = 24;
     private const int Rings = 16;
+
+    /// <summary>The geometry of a built-in shape.</summary>
+    public static MeshGeometry Of(MeshKind kind) => kind switch
+    {
+        MeshKind.Cube => Cube(),
+        MeshKind.Sphere => Sphere(),
+        MeshKind.Cylinder => Cylinder(),
+        MeshKind.Capsule => Capsule(),
+        MeshKind.Plane => Plane(),
+        MeshKind.Quad => Quad(),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Only the built-in shapes have generated geometry; a model is loaded from its file."),
+    };
 
     public static MeshGeometry Cube()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelva.Desktop.Rendering;
+using Platform.Rendering;
 
 namespace Desktop.Tests.Rendering;
 
@@ -15,15 +16,17 @@ public sealed class PrimitiveGeometryTests
         { "quad", new Vector3(1, 1, 0) },
     };
 
-    private static MeshGeometry Make(string shape) => shape switch
+    private static MeshGeometry Make(string shape) => PrimitiveGeometry.Of(Enum.Parse<MeshKind>(shape, ignoreCase: true));
+
+    [Fact]
+    public void EveryBuiltInKindHasGeometryAndModelsHaveNone()
     {
-        "cube" => PrimitiveGeometry.Cube(),
-        "sphere" => PrimitiveGeometry.Sphere(),
-        "cylinder" => PrimitiveGeometry.Cylinder(),
-        "capsule" => PrimitiveGeometry.Capsule(),
-        "plane" => PrimitiveGeometry.Plane(),
-        _ => PrimitiveGeometry.Quad(),
-    };
+        foreach (var kind in Enum.GetValues<MeshKind>())
+        {
+            if (kind == MeshKind.Model) Assert.Throws<ArgumentOutOfRangeException>(() => PrimitiveGeometry.Of(kind));
+            else Assert.True(PrimitiveGeometry.Of(kind).TriangleCount > 0, $"{kind} has no triangles");
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Shapes))]
