@@ -24,9 +24,6 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls issued by the last <see cref="Draw"/>.</summary>
     public int DrawCalls => _frameRenderer.DrawCalls;
 
-    /// <summary>What the last <see cref="Draw"/> drew.</summary>
-    public RenderFrame Frame => _frame;
-
     public void Draw(int width, int height)
     {
         Collect();
