@@ -4,6 +4,7 @@ using Kelva.Desktop.Audio;
 using Kelva.Desktop.Diagnostics;
 using Kelva.Desktop.Input;
 using Kelva.Desktop.Rendering;
+using Platform.Assets;
 using Platform.Diagnostics;
 using Platform.Hosting;
 using Raylib_cs;
@@ -33,6 +34,9 @@ public sealed class RaylibHost : GameHost
     private readonly SceneRenderer _renderer;
     private RenderTexture2D _canvas;
     private bool _closed;
+
+    // Scenes name the framework's components as well; the engine layer registers only its own.
+    static RaylibHost() => ComponentRegistry.RegisterAssembly(typeof(ToluEngine.Log).Assembly);
 
     private RaylibHost(DesktopOptions options, RaylibAudioBackend audio)
         : base(new HostOptions
