@@ -69,8 +69,8 @@ public static class AiSampleBuilder
     {
         var ground = new SceneObject("Ground");
         // The plane is 10 × 10; the ground reaches past every place the agent walks to.
-        ground.Transform.LocalScale = new Vector3(2.4f, 1, 3);
-        ground.Transform.Position = new Vector3(0, 0, 1);
+        ground.Transform.LocalScale = new Vector3(4, 1, 6);
+        ground.Transform.Position = new Vector3(0, 0, 4);
         Draw(ground, Mesh.Plane, Surface("Ground", "#6BA34F"));
         return ground;
     }
