@@ -1,0 +1,20 @@
+namespace Platform.UI;
+
+/// <summary>The events an <see cref="EventTrigger"/> entry can react to.</summary>
+public enum EventTriggerType
+{
+    PointerEnter = 0,
+    PointerExit = 1,
+    PointerDown = 2,
+    PointerUp = 3,
+    PointerClick = 4,
+    Drag = 5,
+    Scroll = 7,
+    UpdateSelected = 8,
+    Select = 9,
+    Deselect = 10,
+    InitializePotentialDrag = 12,
+    BeginDrag = 13,
+    EndDrag = 14,
+    Submit = 15,
+}

@@ -1,0 +1,14 @@
+namespace Platform.UI;
+
+/// <summary>
+/// The font metrics text layout uses. Headless runs use <see cref="ApproximateTextMeasurer"/>; the desktop puts
+/// one in that reads the real fonts, so that layout and drawing agree.
+/// </summary>
+public interface ITextMeasurer
+{
+    /// <summary>The distance from one line's top to the next line's top, in pixels.</summary>
+    float LineHeight(Font font, int fontSize);
+
+    /// <summary>The metrics of one code point; a character the fonts lack gets the placeholder glyph's metrics.</summary>
+    GlyphMetrics Glyph(Font font, int fontSize, int codePoint);
+}

@@ -1,0 +1,4 @@
+namespace Platform.UI;
+
+/// <summary>Space kept free inside a layout's rectangle, per side.</summary>
+public readonly record struct Padding(float Left, float Right, float Top, float Bottom);
