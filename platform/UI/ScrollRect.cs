@@ -160,8 +160,17 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
                 var p = Get(position, axis);
                 if (MovementType == MovementType.Elastic && o != 0)
                 {
-                    p = SmoothDamp.Step(p, p + o, ref v, Elasticity, dt);
-                    if (MathF.Abs(v) < 1f) v = 0;
+                    // The spring's last fraction of a unit is not worth waiting for.
+                    if (MathF.Abs(o) < 0.5f)
+                    {
+                        p += o;
+                        v = 0;
+                    }
+                    else
+                    {
+                        p = SmoothDamp.Step(p, p + o, ref v, Elasticity, dt);
+                        if (MathF.Abs(v) < 1f) v = 0;
+                    }
                 }
                 else if (Inertia)
                 {
