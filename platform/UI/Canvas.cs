@@ -22,10 +22,10 @@ public sealed class Canvas : Component
     /// <summary>Distance in front of the camera at which a camera-drawn screen canvas stands.</summary>
     public float PlaneDistance { get; set; } = 100f;
 
-    /// <summary>Screen pixels per canvas unit. Set by the scaler when there is one.</summary>
+    /// <summary>Screen pixels per canvas unit (a nested canvas reports its root's). Set by the scaler when there is one.</summary>
     public float ScaleFactor
     {
-        get => _scaleFactor;
+        get => IsRootCanvas ? _scaleFactor : RootCanvas._scaleFactor;
         set => _scaleFactor = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A scale factor must be positive.");
     }
 

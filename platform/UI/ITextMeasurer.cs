@@ -11,4 +11,9 @@ public interface ITextMeasurer
 
     /// <summary>The metrics of one code point; a character the fonts lack gets the placeholder glyph's metrics.</summary>
     GlyphMetrics Glyph(Font font, int fontSize, int codePoint);
+
+    /// <summary>Called with a whole string before its characters are measured, so glyphs can be made ready in one go.</summary>
+    void Prepare(Font font, string text)
+    {
+    }
 }

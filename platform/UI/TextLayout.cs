@@ -42,6 +42,7 @@ public sealed class TextLayout
         _penX.Clear();
         _lineOf.Clear();
         _raw.Clear();
+        measurer.Prepare(s.Font, text);
         LineHeight = measurer.LineHeight(s.Font, s.FontSize) * s.LineSpacing;
 
         var wrapWidth = s.HorizontalOverflow == HorizontalWrapMode.Wrap ? s.Rect.Width : float.PositiveInfinity;
