@@ -1,0 +1,143 @@
+using System.Numerics;
+using Platform.Diagnostics;
+using Platform.UI;
+using Raylib_cs;
+using Font = Platform.UI.Font;
+
+namespace Kelva.Desktop.UI;
+
+/// <summary>
+/// Text metrics from the real fonts, so that what the engine lays out is what the renderer draws. Each character
+/// comes from the first face of its font that has it (DejaVu Sans for Latin, WenQuanYi Micro Hei for Chinese and
+/// Japanese when installed); one that no face has gets a placeholder box. Lines are 1.2 font sizes apart, with the
+/// glyphs' em box in their middle.
+/// </summary>
+public sealed class RaylibTextMeasurer : ITextMeasurer, IDisposable
+{
+    private const float LineFactor = 1.2f;
+
+    private readonly Dictionary<FontFace, GlyphAtlas?> _faces = new();
+    private readonly Dictionary<Font, GlyphAtlas[]> _fonts = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Font> _warned = new(ReferenceEqualityComparer.Instance);
+
+    public float LineHeight(Font font, int fontSize) => fontSize * LineFactor;
+
+    public GlyphMetrics Glyph(Font font, int fontSize, int codePoint)
+    {
+        if (IsBlank(codePoint)) return new GlyphMetrics(Advance(font, fontSize, codePoint), Vector2.Zero, Vector2.Zero);
+        var atlas = FaceFor(font, codePoint);
+        if (atlas == null) return Placeholder(fontSize, codePoint);
+        atlas.Want(codePoint);
+        atlas.Refresh();
+        if (!atlas.TryGet(codePoint, out var glyph, out var source)) return Placeholder(fontSize, codePoint);
+        var scale = fontSize / (float)GlyphAtlas.BaseSize;
+        var padding = atlas.Padding;
+        var top = fontSize * (LineFactor - 1f) / 2f;
+        return new GlyphMetrics(
+            AdvanceOf(glyph, source) * scale,
+            new Vector2((glyph.OffsetX - padding) * scale, top + (glyph.OffsetY - padding) * scale),
+            new Vector2(source.Width + 2 * padding, source.Height + 2 * padding) * scale);
+    }
+
+    /// <summary>Asks every face for the characters of a string, then rebuilds each touched texture once.</summary>
+    public void Prepare(Font font, string text)
+    {
+        var atlases = AtlasesOf(font);
+        var any = false;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var cp = char.IsHighSurrogate(text[i]) && i + 1 < text.Length ? char.ConvertToUtf32(text[i], text[++i]) : text[i];
+            if (IsBlank(cp)) continue;
+            foreach (var atlas in atlases)
+            {
+                if (!atlas.Covers(cp)) continue;
+                atlas.Want(cp);
+                any = true;
+                break;
+            }
+        }
+        if (!any) return;
+        foreach (var atlas in atlases) atlas.Refresh();
+    }
+
+    /// <summary>The texture and its rectangle (padding included) that draw a character, when a face has it.</summary>
+    public bool TryGetGlyphImage(Font font, int codePoint, out Texture2D texture, out Rectangle source)
+    {
+        texture = default;
+        source = default;
+        var atlas = FaceFor(font, codePoint);
+        if (atlas == null || !atlas.TryGet(codePoint, out _, out var rec)) return false;
+        var p = atlas.Padding;
+        texture = atlas.Texture;
+        source = new Rectangle(rec.X - p, rec.Y - p, rec.Width + 2 * p, rec.Height + 2 * p);
+        return true;
+    }
+
+    /// <summary>Texture rebuilds of all faces so far.</summary>
+    public int AtlasBuilds
+    {
+        get
+        {
+            var n = 0;
+            foreach (var atlas in _faces.Values) n += atlas?.Builds ?? 0;
+            return n;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var atlas in _faces.Values) atlas?.Dispose();
+        _faces.Clear();
+        _fonts.Clear();
+    }
+
+    private GlyphAtlas? FaceFor(Font font, int codePoint)
+    {
+        foreach (var atlas in AtlasesOf(font))
+            if (atlas.Covers(codePoint)) return atlas;
+        return null;
+    }
+
+    private GlyphAtlas[] AtlasesOf(Font font)
+    {
+        if (_fonts.TryGetValue(font, out var known)) return known;
+        var list = new List<GlyphAtlas>();
+        foreach (var face in font.Faces)
+        {
+            if (!_faces.TryGetValue(face, out var atlas))
+            {
+                var file = FontFaceFile.Load(face, out var problem);
+                if (file == null) LogConsole.Write($"A font face is left out: {problem}.", LogSeverity.Warning);
+                _faces[face] = atlas = file == null ? null : new GlyphAtlas(file);
+            }
+            if (atlas != null) list.Add(atlas);
+        }
+        if (list.Count == 0 && _warned.Add(font))
+            LogConsole.Write($"The font '{font.Name}' has no usable face; its text shows placeholders.", LogSeverity.Warning);
+        return _fonts[font] = list.ToArray();
+    }
+
+    private float Advance(Font font, int fontSize, int codePoint)
+    {
+        var atlas = FaceFor(font, codePoint);
+        if (atlas != null)
+        {
+            atlas.Want(codePoint);
+            atlas.Refresh();
+            if (atlas.TryGet(codePoint, out var glyph, out var source)) return AdvanceOf(glyph, source) * fontSize / GlyphAtlas.BaseSize;
+        }
+        return fontSize * (ApproximateTextMeasurer.IsWide(codePoint) ? 1f : 0.3f);
+    }
+
+    private static float AdvanceOf(GlyphInfo glyph, Rectangle source) => glyph.AdvanceX != 0 ? glyph.AdvanceX : source.Width;
+
+    private static bool IsBlank(int codePoint) => codePoint is ' ' or '\t' or 0x3000 or 0xA0;
+
+    /// <summary>A box the size of a character cell, drawn for characters no face has.</summary>
+    private static GlyphMetrics Placeholder(int fontSize, int codePoint)
+    {
+        var advance = fontSize * (ApproximateTextMeasurer.IsWide(codePoint) ? 1f : 0.6f);
+        var box = new Vector2(advance * 0.8f, fontSize * 0.8f);
+        return new GlyphMetrics(advance, new Vector2(advance * 0.1f, fontSize * (LineFactor - 0.8f) / 2f), box);
+    }
+}
