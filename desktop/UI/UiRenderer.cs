@@ -1,0 +1,281 @@
+using System.Numerics;
+using Platform.UI;
+using Raylib_cs;
+using Rect = Platform.UI.Rect;
+using RlColor = Raylib_cs.Color;
+
+namespace Kelva.Desktop.UI;
+
+/// <summary>
+/// Draws the user interface into the current render target (the game screen, y down): root canvases in their
+/// drawing order, each canvas's graphics in hierarchy order, every mesh as textured triangles with its vertex
+/// colours, text glyphs from the measurer's glyph textures, masks as scissor rectangles, and the caret of a
+/// focused text field. World-space canvases are drawn flat over the scene through a projection the caller gives.
+/// Reads the scene only; keeps its lists between frames, so steady frames allocate nothing.
+/// </summary>
+public sealed class UiRenderer : IDisposable
+{
+    private const int SrcAlpha = 0x0302;
+    private const int OneMinusSrcAlpha = 0x0303;
+    private const int One = 1;
+    private const int FuncAdd = 0x8006;
+
+    private readonly RaylibTextMeasurer _text;
+    private readonly UiTextures _textures = new();
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Rect> _clips = new();
+    private int _screenWidth;
+    private int _screenHeight;
+    private Func<Vector3, Vector3>? _project;
+    private Canvas? _canvas;
+    private Matrix4x4 _toCanvas;
+    private float _scale;
+    private Vector2 _centre;
+
+    public UiRenderer(RaylibTextMeasurer text) => _text = text;
+
+    /// <summary>Graphics drawn by the last <see cref="Draw"/>.</summary>
+    public int GraphicsDrawn { get; private set; }
+
+    /// <summary>
+    /// Draws every enabled root canvas. <paramref name="projectWorld"/> turns a world point into a screen pixel
+    /// (origin bottom-left) with its distance in front of the camera as z, for world-space canvases; without it they
+    /// are skipped.
+    /// </summary>
+    public void Draw(int screenWidth, int screenHeight, Func<Vector3, Vector3>? projectWorld = null)
+    {
+        _screenWidth = screenWidth;
+        _screenHeight = screenHeight;
+        _project = projectWorld;
+        GraphicsDrawn = 0;
+        Canvas.GetDrawOrder(_canvases);
+        if (_canvases.Count == 0) return;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        // Blend colour normally but add up alpha, so translucent pictures do not thin the render target's alpha.
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        foreach (var canvas in _canvases)
+        {
+            if (canvas.RenderMode == RenderMode.WorldSpace && _project == null) continue;
+            BeginCanvas(canvas);
+            Walk(canvas.RectTransform);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
+        _canvases.Clear();
+        _clips.Clear();
+    }
+
+    public void Dispose() => _textures.Dispose();
+
+    private void BeginCanvas(Canvas canvas)
+    {
+        _canvas = canvas;
+        if (canvas.RenderMode == RenderMode.WorldSpace) return;
+        canvas.RefreshLayout();
+        Matrix4x4.Invert(canvas.RectTransform.LocalToWorldMatrix, out _toCanvas);
+        _scale = canvas.ScaleFactor;
+        _centre = new Vector2(_screenWidth, _screenHeight) / 2f;
+    }
+
+    private void Walk(Platform.Scene.Transform node)
+    {
+        var obj = node.SceneObject;
+        if (!obj.ActiveInHierarchy) return;
+        var clipped = false;
+        if (node is RectTransform rt)
+        {
+            var isMask = MaskClipping.IsMask(obj);
+            if (isMask && _canvas!.RenderMode != RenderMode.WorldSpace)
+            {
+                var r = rt.ScreenRect;
+                PushClip(_clips.Count > 0 ? _clips[^1].Intersect(r) : r);
+                clipped = true;
+            }
+            var graphic = obj.GetComponent<Graphic>();
+            var hidden = obj.GetComponent<Mask>() is { IsActiveAndEnabled: true, ShowMaskGraphic: false };
+            if (graphic != null && graphic.IsActiveAndEnabled && !hidden) DrawGraphic(graphic);
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) Walk(children[i]);
+        if (obj.GetComponent<InputField>() is { IsActiveAndEnabled: true, CaretVisible: true } field) DrawCaret(field);
+        if (clipped) PopClip();
+    }
+
+    private void DrawGraphic(Graphic graphic)
+    {
+        var mesh = graphic.Mesh;
+        if (mesh.CurrentIndexCount == 0) return;
+        GraphicsDrawn++;
+        var local = graphic.RectTransform.LocalToWorldMatrix;
+        var tint = graphic.Tint;
+        if (graphic is Text text)
+        {
+            DrawText(text, mesh, local, tint);
+            return;
+        }
+        var texture = graphic.MainTexture is { } picture ? _textures.Get(picture) : null;
+        var id = texture?.Id ?? Rlgl.GetTextureIdDefault();
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Triangles);
+        var indices = mesh.Indices;
+        Span<Vector2> points = stackalloc Vector2[3];
+        for (var i = 0; i + 2 < indices.Count; i += 3)
+        {
+            if (!Triangle(mesh, i, local, points)) continue;
+            Rlgl.CheckRenderBatchLimit(3);
+            for (var k = 0; k < 3; k++)
+            {
+                var v = mesh.GetVertex(indices[i + k]);
+                Emit(v.Color, tint, v.Uv0.X, 1f - v.Uv0.Y, points[k]);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawText(Text text, VertexHelper mesh, Matrix4x4 local, Platform.Rendering.Color tint)
+    {
+        var font = text.Font;
+        var indices = mesh.Indices;
+        var current = uint.MaxValue;
+        var begun = false;
+        Span<Vector2> points = stackalloc Vector2[3];
+        for (var i = 0; i + 2 < indices.Count; i += 3)
+        {
+            if (!Triangle(mesh, i, local, points)) continue;
+            var first = mesh.GetVertex(indices[i]);
+            var codePoint = (int)first.Uv1.X;
+            var has = _text.TryGetGlyphImage(font, codePoint, out var atlas, out var source);
+            var id = has ? atlas.Id : Rlgl.GetTextureIdDefault();
+            if (id != current || !begun)
+            {
+                if (begun) Rlgl.End();
+                Rlgl.SetTexture(id);
+                Rlgl.Begin(DrawMode.Triangles);
+                current = id;
+                begun = true;
+            }
+            Rlgl.CheckRenderBatchLimit(3);
+            for (var k = 0; k < 3; k++)
+            {
+                var v = mesh.GetVertex(indices[i + k]);
+                var p = points[k];
+                if (has)
+                {
+                    var u = (source.X + v.Uv0.X * source.Width) / atlas.Width;
+                    var w = (source.Y + (1f - v.Uv0.Y) * source.Height) / atlas.Height;
+                    Emit(v.Color, tint, u, w, p);
+                }
+                else
+                {
+                    // No face has the character: a faint box stands in for it.
+                    var c = v.Color;
+                    Emit(c with { A = (byte)(c.A / 3) }, tint, 0f, 0f, p);
+                }
+            }
+        }
+        if (begun)
+        {
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    private void DrawCaret(InputField field)
+    {
+        var text = field.TextComponent;
+        if (text == null || !text.IsActiveAndEnabled) return;
+        var r = field.CaretRect;
+        var local = text.RectTransform.LocalToWorldMatrix;
+        var c = field.CaretColor;
+        var color = new Color32(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+        Span<Vector3> corners = stackalloc Vector3[] { new(r.X, r.Y, 0), new(r.X, r.YMax, 0), new(r.XMax, r.YMax, 0), new(r.XMax, r.Y, 0) };
+        Span<Vector2> screen = stackalloc Vector2[4];
+        for (var i = 0; i < 4; i++)
+            if (!ToScreen(corners[i], local, out screen[i])) return;
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.CheckRenderBatchLimit(6);
+        var white = Platform.Rendering.Color.White;
+        Emit(color, white, 0, 0, screen[0]);
+        Emit(color, white, 0, 0, screen[1]);
+        Emit(color, white, 0, 0, screen[2]);
+        Emit(color, white, 0, 0, screen[2]);
+        Emit(color, white, 0, 0, screen[3]);
+        Emit(color, white, 0, 0, screen[0]);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The three corners of triangle <paramref name="first"/> on the screen; false when any is behind the camera.</summary>
+    private bool Triangle(VertexHelper mesh, int first, in Matrix4x4 local, Span<Vector2> points)
+    {
+        var indices = mesh.Indices;
+        for (var k = 0; k < 3; k++)
+            if (!ToScreen(mesh.GetVertex(indices[first + k]).Position, local, out points[k])) return false;
+        return true;
+    }
+
+    /// <summary>A point of a graphic's own space as a pixel of the render target (y down); false when it is behind the camera.</summary>
+    private bool ToScreen(Vector3 position, in Matrix4x4 local, out Vector2 pixel)
+    {
+        var world = Vector3.Transform(position, local);
+        Vector2 screen;
+        if (_canvas!.RenderMode == RenderMode.WorldSpace)
+        {
+            var projected = _project!(world);
+            if (projected.Z <= 0f)
+            {
+                pixel = default;
+                return false;
+            }
+            screen = new Vector2(projected.X, projected.Y);
+        }
+        else
+        {
+            var c = Vector3.Transform(world, _toCanvas);
+            screen = _centre + new Vector2(c.X, c.Y) * _scale;
+        }
+        pixel = new Vector2(screen.X, _screenHeight - screen.Y);
+        return true;
+    }
+
+    private static void Emit(Color32 color, Platform.Rendering.Color tint, float u, float v, Vector2 p)
+    {
+        Rlgl.Color4ub(Mul(color.R, tint.R), Mul(color.G, tint.G), Mul(color.B, tint.B), Mul(color.A, tint.A));
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void PushClip(Rect clip)
+    {
+        _clips.Add(clip);
+        ApplyClip();
+    }
+
+    private void PopClip()
+    {
+        _clips.RemoveAt(_clips.Count - 1);
+        if (_clips.Count == 0) Raylib.EndScissorMode();
+        else ApplyClip();
+    }
+
+    private void ApplyClip()
+    {
+        var c = _clips[^1];
+        var x = (int)MathF.Floor(c.X);
+        var top = (int)MathF.Floor(_screenHeight - c.YMax);
+        var w = Math.Max(0, (int)MathF.Ceiling(c.XMax) - x);
+        var h = Math.Max(0, (int)MathF.Ceiling(_screenHeight - c.Y) - top);
+        Raylib.BeginScissorMode(x, top, w, h);
+    }
+
+    private static byte Mul(byte channel, float factor) => (byte)Math.Clamp(MathF.Round(channel * factor), 0f, 255f);
+
+    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+}
