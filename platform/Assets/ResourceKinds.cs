@@ -30,6 +30,7 @@ public static class ResourceKinds
         Register(".anim", typeof(AnimationClip), PrefabFiles.LoadPlainAsset);
         foreach (var ext in new[] { ".obj", ".gltf", ".glb" })
             Register(ext, typeof(Mesh), static f => Mesh.FromModelFile(f.Name, f.FilePath));
+        UI.UiAssetKinds.Register();
     }
 
     /// <summary>Counts registrations, so caches built from the kinds know when to start over.</summary>

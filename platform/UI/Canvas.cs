@@ -1,3 +1,4 @@
+using Platform.Assets;
 using System.Numerics;
 using Platform.Scene;
 
@@ -23,6 +24,7 @@ public sealed class Canvas : Component
     public float PlaneDistance { get; set; } = 100f;
 
     /// <summary>Screen pixels per canvas unit (a nested canvas reports its root's). Set by the scaler when there is one.</summary>
+    [PrefabIgnore]
     public float ScaleFactor
     {
         get => IsRootCanvas ? _scaleFactor : RootCanvas._scaleFactor;

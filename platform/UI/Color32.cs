@@ -3,6 +3,7 @@ using Platform.Rendering;
 namespace Platform.UI;
 
 /// <summary>A colour as four bytes (red, green, blue, alpha), the form mesh vertices carry.</summary>
+[Serializable]
 public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)
 {
     public static Color32 White => new(255, 255, 255);

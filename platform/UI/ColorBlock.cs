@@ -3,6 +3,7 @@ using Platform.Rendering;
 namespace Platform.UI;
 
 /// <summary>The tint of a control's target graphic in each state, times a multiplier.</summary>
+[Serializable]
 public readonly record struct ColorBlock(
     Color NormalColor,
     Color HighlightedColor,

@@ -1,3 +1,4 @@
+using Platform.Assets;
 using System.Numerics;
 using Platform.Rendering;
 using Platform.Scene;
@@ -30,6 +31,7 @@ public abstract class Graphic : Component
     }
 
     /// <summary>The colour's alpha, on its own.</summary>
+    [PrefabIgnore]
     public float Alpha
     {
         get => _color.A;
@@ -40,6 +42,7 @@ public abstract class Graphic : Component
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>A multiplier of <see cref="Color"/> applied at drawing; controls set it for their states.</summary>
+    [PrefabIgnore]
     public Color Tint { get; set; } = Color.White;
 
     /// <summary>The colour the graphic shows: its colour times its tint.</summary>

@@ -1,3 +1,4 @@
+using Platform.Assets;
 using System.Numerics;
 using Platform.Rendering;
 
@@ -27,6 +28,7 @@ public sealed class Image : Graphic
     }
 
     /// <summary>A sprite shown instead of <see cref="Sprite"/> while set (controls use it for their states).</summary>
+    [PrefabIgnore]
     public Sprite? OverrideSprite
     {
         get => _overrideSprite;

@@ -1,3 +1,4 @@
+using Platform.Assets;
 using System.Numerics;
 using System.Text;
 using Platform.Input;
@@ -64,6 +65,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
     public bool IsFocused { get; private set; }
 
     /// <summary>The caret's place: the number of characters (UTF-16 units) before it.</summary>
+    [PrefabIgnore]
     public int CaretPosition
     {
         get => _caret;

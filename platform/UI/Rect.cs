@@ -6,6 +6,7 @@ namespace Platform.UI;
 /// An axis-aligned rectangle: position of its lower-left corner and its size, y up. <see cref="Contains"/>
 /// takes the lower edges in and leaves the upper edges out, so rectangles that share an edge never both hold a point.
 /// </summary>
+[Serializable]
 public readonly record struct Rect(float X, float Y, float Width, float Height)
 {
     public Rect(Vector2 position, Vector2 size) : this(position.X, position.Y, size.X, size.Y)

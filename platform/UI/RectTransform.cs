@@ -1,3 +1,4 @@
+using Platform.Assets;
 using System.Numerics;
 using Platform.Scene;
 
@@ -57,6 +58,7 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>The anchored position with the local depth as third component.</summary>
+    [PrefabIgnore]
     public Vector3 AnchoredPosition3D
     {
         get { Sync(); return new Vector3(_anchoredPosition, LocalPosition.Z); }
@@ -79,6 +81,7 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
+    [PrefabIgnore]
     public Vector2 OffsetMin
     {
         get { Sync(); return _anchoredPosition - _sizeDelta * _pivot; }
@@ -93,6 +96,7 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>The upper-right corner's offset from the upper-right anchor.</summary>
+    [PrefabIgnore]
     public Vector2 OffsetMax
     {
         get { Sync(); return _anchoredPosition + _sizeDelta * (Vector2.One - _pivot); }

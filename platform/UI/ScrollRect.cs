@@ -1,3 +1,4 @@
+using Platform.Assets;
 using System.Numerics;
 using Platform.Scene;
 
@@ -44,6 +45,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     public float ScrollSensitivity { get; set; } = 40f;
 
     /// <summary>The content's speed in its parent's units per second.</summary>
+    [PrefabIgnore]
     public Vector2 Velocity { get; set; }
 
     public UiEvent<Vector2> OnValueChanged { get; } = new();
@@ -62,6 +64,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     public RectTransform ViewRect => Viewport ?? (RectTransform)Transform;
 
+    [PrefabIgnore]
     public Vector2 NormalizedPosition
     {
         get => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
@@ -72,12 +75,14 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         }
     }
 
+    [PrefabIgnore]
     public float HorizontalNormalizedPosition
     {
         get => GetNormalizedPosition(0);
         set => SetNormalizedPosition(value, 0);
     }
 
+    [PrefabIgnore]
     public float VerticalNormalizedPosition
     {
         get => GetNormalizedPosition(1);

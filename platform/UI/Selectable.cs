@@ -1,3 +1,4 @@
+using Platform.Assets;
 using Platform.Rendering;
 using Platform.Scene;
 
@@ -52,6 +53,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     }
 
     /// <summary>The target graphic when it is an image.</summary>
+    [PrefabIgnore]
     public Image? Image
     {
         get => TargetGraphic as Image;

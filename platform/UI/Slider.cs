@@ -1,3 +1,4 @@
+using Platform.Assets;
 using System.Numerics;
 
 namespace Platform.UI;
@@ -43,6 +44,7 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
     }
 
     /// <summary>The value as a fraction of the way from the minimum to the maximum.</summary>
+    [PrefabIgnore]
     public float NormalizedValue
     {
         get => MathF.Abs(_max - _min) < 1e-9f ? 0f : Math.Clamp((Value - _min) / (_max - _min), 0f, 1f);

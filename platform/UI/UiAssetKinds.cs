@@ -1,0 +1,17 @@
+using Platform.Assets;
+using Platform.Rendering;
+
+namespace Platform.UI;
+
+/// <summary>
+/// What the user interface adds to the resource store: a texture can be loaded as a sprite (the whole picture),
+/// a packaged font file as a text font. The resource kinds register these with their own built-in kinds.
+/// </summary>
+internal static class UiAssetKinds
+{
+    internal static void Register()
+    {
+        ResourceKinds.RegisterView<Texture, Sprite>(Sprite.FromTexture);
+        ResourceKinds.RegisterView<FontAsset, Font>(static asset => Font.FromFile(asset.Name, asset.FilePath));
+    }
+}
