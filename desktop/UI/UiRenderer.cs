@@ -10,7 +10,7 @@ namespace Kelva.Desktop.UI;
 /// Draws the user interface into the current render target (the game screen, y down): root canvases in their
 /// drawing order, each canvas's graphics in hierarchy order, every mesh as textured triangles with its vertex
 /// colours, text glyphs from the measurer's glyph textures, masks as scissor rectangles, and the caret of a
-/// focused text field. World-space canvases are drawn flat over the scene through a projection the caller gives.
+/// focused text field. World-space canvases (name tags) are drawn flat over the scene, placed by their camera.
 /// Reads the scene only; keeps its lists between frames, so steady frames allocate nothing.
 /// </summary>
 public sealed class UiRenderer : IDisposable
@@ -26,7 +26,7 @@ public sealed class UiRenderer : IDisposable
     private readonly List<Rect> _clips = new();
     private int _screenWidth;
     private int _screenHeight;
-    private Func<Vector3, Vector3>? _project;
+    private Platform.Rendering.Camera? _camera;
     private Canvas? _canvas;
     private Matrix4x4 _toCanvas;
     private float _scale;
@@ -37,16 +37,11 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Graphics drawn by the last <see cref="Draw"/>.</summary>
     public int GraphicsDrawn { get; private set; }
 
-    /// <summary>
-    /// Draws every enabled root canvas. <paramref name="projectWorld"/> turns a world point into a screen pixel
-    /// (origin bottom-left) with its distance in front of the camera as z, for world-space canvases; without it they
-    /// are skipped.
-    /// </summary>
-    public void Draw(int screenWidth, int screenHeight, Func<Vector3, Vector3>? projectWorld = null)
+    /// <summary>Draws every enabled root canvas; a world-space canvas whose camera is missing is skipped.</summary>
+    public void Draw(int screenWidth, int screenHeight)
     {
         _screenWidth = screenWidth;
         _screenHeight = screenHeight;
-        _project = projectWorld;
         GraphicsDrawn = 0;
         Canvas.GetDrawOrder(_canvases);
         if (_canvases.Count == 0) return;
@@ -59,8 +54,7 @@ public sealed class UiRenderer : IDisposable
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
         foreach (var canvas in _canvases)
         {
-            if (canvas.RenderMode == RenderMode.WorldSpace && _project == null) continue;
-            BeginCanvas(canvas);
+            if (!BeginCanvas(canvas)) continue;
             Walk(canvas.RectTransform);
         }
         Rlgl.DrawRenderBatchActive();
@@ -72,14 +66,19 @@ public sealed class UiRenderer : IDisposable
 
     public void Dispose() => _textures.Dispose();
 
-    private void BeginCanvas(Canvas canvas)
+    private bool BeginCanvas(Canvas canvas)
     {
         _canvas = canvas;
-        if (canvas.RenderMode == RenderMode.WorldSpace) return;
+        if (canvas.RenderMode == RenderMode.WorldSpace)
+        {
+            _camera = canvas.ViewCamera;
+            return _camera != null;
+        }
         canvas.RefreshLayout();
         Matrix4x4.Invert(canvas.RectTransform.LocalToWorldMatrix, out _toCanvas);
         _scale = canvas.ScaleFactor;
         _centre = new Vector2(_screenWidth, _screenHeight) / 2f;
+        return true;
     }
 
     private void Walk(Platform.Scene.Transform node)
@@ -228,7 +227,7 @@ public sealed class UiRenderer : IDisposable
         Vector2 screen;
         if (_canvas!.RenderMode == RenderMode.WorldSpace)
         {
-            var projected = _project!(world);
+            var projected = _camera!.WorldToScreenPoint(world);
             if (projected.Z <= 0f)
             {
                 pixel = default;

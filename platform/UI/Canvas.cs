@@ -1,5 +1,6 @@
-using Platform.Assets;
 using System.Numerics;
+using Platform.Assets;
+using Platform.Rendering;
 using Platform.Scene;
 
 namespace Platform.UI;
@@ -22,6 +23,19 @@ public sealed class Canvas : Component
 
     /// <summary>Distance in front of the camera at which a camera-drawn screen canvas stands.</summary>
     public float PlaneDistance { get; set; } = 100f;
+
+    /// <summary>
+    /// The camera that draws this canvas: for a world-space canvas the one that sees it (none: the main camera);
+    /// for a camera-drawn screen canvas the one whose turn it draws in.
+    /// </summary>
+    public Camera? WorldCamera { get; set; }
+
+    /// <summary>A world-space canvas turns, every frame, to face its camera the way the camera faces (name tags).</summary>
+    public bool FaceCamera { get; set; }
+
+    /// <summary>The camera a world-space canvas is seen through: <see cref="WorldCamera"/>, else the main camera.</summary>
+    [PrefabIgnore]
+    public Camera? ViewCamera => WorldCamera != null && WorldCamera.IsActiveAndEnabled ? WorldCamera : Camera.Main;
 
     /// <summary>Screen pixels per canvas unit (a nested canvas reports its root's). Set by the scaler when there is one.</summary>
     [PrefabIgnore]
@@ -130,6 +144,13 @@ public sealed class Canvas : Component
     public Vector2 WorldToScreenPoint(Vector3 world)
     {
         var root = RootCanvas;
+        if (root.RenderMode == RenderMode.WorldSpace)
+        {
+            var camera = root.ViewCamera;
+            if (camera == null) return new Vector2(float.NaN);
+            var p = camera.WorldToScreenPoint(world);
+            return new Vector2(p.X, p.Y);
+        }
         var local = root.RectTransform.InverseTransformPoint(world);
         return ScreenSize / 2f + new Vector2(local.X, local.Y) * root._scaleFactor;
     }
@@ -141,11 +162,27 @@ public sealed class Canvas : Component
     public bool ScreenPointToWorld(Vector2 screenPoint, RectTransform target, out Vector3 world)
     {
         var root = RootCanvas;
-        var rootRt = root.RectTransform;
-        var canvasPoint = (screenPoint - ScreenSize / 2f) / root._scaleFactor;
-        // The view looks straight along the canvas normal: follow that line to the target's plane.
-        var near = rootRt.TransformPoint(new Vector3(canvasPoint, 0f));
-        var far = rootRt.TransformPoint(new Vector3(canvasPoint, 1f));
+        Vector3 near, far;
+        if (root.RenderMode == RenderMode.WorldSpace)
+        {
+            var camera = root.ViewCamera;
+            if (camera == null)
+            {
+                world = default;
+                return false;
+            }
+            var ray = camera.ScreenPointToRay(screenPoint);
+            near = ray.Origin;
+            far = ray.Origin + ray.Direction;
+        }
+        else
+        {
+            var rootRt = root.RectTransform;
+            var canvasPoint = (screenPoint - ScreenSize / 2f) / root._scaleFactor;
+            // The view looks straight along the canvas normal: follow that line to the target's plane.
+            near = rootRt.TransformPoint(new Vector3(canvasPoint, 0f));
+            far = rootRt.TransformPoint(new Vector3(canvasPoint, 1f));
+        }
         var a = target.InverseTransformPoint(near);
         var b = target.InverseTransformPoint(far);
         var dz = b.Z - a.Z;
@@ -156,7 +193,15 @@ public sealed class Canvas : Component
         }
         var t = -a.Z / dz;
         world = near + (far - near) * t;
-        return true;
+        // A camera sees only what lies in front of it.
+        return root.RenderMode != RenderMode.WorldSpace || t >= 0;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!FaceCamera || RenderMode != RenderMode.WorldSpace) return;
+        var camera = ViewCamera;
+        if (camera != null) Transform.Rotation = camera.Transform.Rotation;
     }
 
     protected override void Awake() => SceneObject.UseTransform<RectTransform>();
