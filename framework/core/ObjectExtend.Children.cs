@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Assets;
 using Platform.Scene;
+using Platform.UI;
 
 namespace ToluEngine;
 
@@ -37,16 +38,24 @@ public static partial class ObjectExtend
         o.CreateLocalEmptyChild(typeof(T).Name).AddComponent<T>();
 
     /// <summary>
-    /// Resets obj's placement relative to its parent: local position zero, no world rotation, scale one.
+    /// Resets obj's placement relative to its parent, scale one. Under a user-interface rectangle it becomes a
+    /// rectangle placed by its anchors (anchored position and size delta zero); elsewhere its local position is
+    /// zero and its world rotation none.
     /// </summary>
     public static void TransformAdapter(this SceneObject obj)
     {
-        var transform = obj.Transform;
-        // Under a UI rectangle parent the child is to be placed by its anchors instead (a rectangle transform with
-        // anchored position and size delta zero); that branch arrives with the UI controls.
-        transform.LocalPosition = Vector3.Zero;
-        transform.Rotation = Quaternion.Identity;
-        transform.LocalScale = Vector3.One;
+        if (obj.Transform.Parent is RectTransform)
+        {
+            var rect = obj.UseTransform<RectTransform>();
+            rect.AnchoredPosition3D = Vector3.Zero;
+            rect.SizeDelta = Vector2.Zero;
+        }
+        else
+        {
+            obj.Transform.LocalPosition = Vector3.Zero;
+            obj.Transform.Rotation = Quaternion.Identity;
+        }
+        obj.Transform.LocalScale = Vector3.One;
     }
 
     /// <summary>Moves the object to the last place among its siblings (drawn above them in UI order).</summary>

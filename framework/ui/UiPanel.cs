@@ -1,0 +1,149 @@
+using Platform.Assets;
+using Platform.Scene;
+using Platform.UI;
+
+namespace ToluEngine.UI;
+
+/// <summary>
+/// A screen of the game, a node of the panel tree. It keeps its child panels by key (the last part of their
+/// resource path), creates them from templates under itself, finds, shows, hides and closes them. A panel is
+/// created and registered (active; the caller shows it), shown, hidden (still registered), closing (hidden,
+/// destroyed <see cref="_delayTime"/> seconds later unless shown again) or destroyed; destroying a panel destroys
+/// its child panels with it. Screens derive from it and override its virtual operations.
+/// </summary>
+public class UiPanel : UiComponent
+{
+    public string? ResPath;
+    public Prefab? PanelTemplate;
+    public Dictionary<string, UiPanel> PanelHelper = new();
+    public UiPanel? ParentPanel;
+    public float _delayTime = 60f;
+    public Prefab? tmpTemplate;
+
+    /// <summary>The arguments of the panel being created, handed to it by its creation step.</summary>
+    public static object[]? GArgs { get; set; }
+
+    /// <summary>The arguments this panel was created with.</summary>
+    public object[]? Args { get; set; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Args = GArgs;
+        PanelHelper = new Dictionary<string, UiPanel>();
+        ParentPanel = Transform.Parent?.SceneObject.GetComponent<UiPanel>();
+        if (Transform is RectTransform rect) rect.SizeDelta = UiManager.FixedSize;
+    }
+
+    public override void BtnClick(SceneObject btn)
+    {
+    }
+
+    public virtual void Show() => SceneObject.SetActive(true);
+
+    public virtual void Hide() => SceneObject.SetActive(false);
+
+    /// <summary>Hides the panel and destroys it <see cref="_delayTime"/> seconds later, unless it is shown again meanwhile.</summary>
+    public virtual void Close()
+    {
+        Hide();
+        SceneObject.Invoke(_delayTime, () =>
+        {
+            if (SceneObject.ActiveInHierarchy) return;
+            ParentPanel?.RemovePanel(Name);
+            SceneObject.Destroy(SceneObject);
+        });
+    }
+
+    /// <summary>Hides the panel, takes it out of its parent and destroys it at once.</summary>
+    public virtual void CloseImmediate()
+    {
+        Hide();
+        ParentPanel?.RemovePanel(Name);
+        SceneObject.Destroy(SceneObject);
+    }
+
+    public virtual UiPanel? GetChildPanel(string resName) => PanelHelper.TryGetValue(resName, out var panel) ? panel : null;
+
+    /// <summary>The child registered under T's simple class name, as a T.</summary>
+    public virtual T? GetChildPanel<T>() where T : UiPanel => GetChildPanel(typeof(T).Name) as T;
+
+    public virtual T? GetMediator<T>() where T : UiMediator => GetComponent<T>();
+
+    public virtual void HideAllChildPanel()
+    {
+        foreach (var panel in PanelHelper.Values) panel.Hide();
+    }
+
+    public T AddMediator<T>() where T : UiMediator, new() => AddComponent<T>();
+
+    /// <summary>
+    /// The child panel with resPath's key: the registered one if it is a T (none if it is of another type), else a
+    /// new one made from resPath. A new panel is not shown; an existing one is neither shown nor given the arguments.
+    /// </summary>
+    public T? NewChildPanel<T>(string resPath, object[]? args = null) where T : UiPanel, new()
+    {
+        GArgs = args;
+        var key = GetPanelNameByResPath(resPath);
+        if (PanelHelper.TryGetValue(key, out var existing)) return existing as T;
+        var obj = CreatePanelObjByResPath(resPath);
+        return Register(obj.AddComponent<T>(), resPath, key);
+    }
+
+    /// <summary>
+    /// The untyped form: a new object is announced on the event bus ("AddLuaComponent") so a listener can give it
+    /// components; it keeps the panel it has, or gets a plain one.
+    /// </summary>
+    public UiPanel NewChildPanel(string resPath, object[]? args = null)
+    {
+        GArgs = args;
+        var key = GetPanelNameByResPath(resPath);
+        if (PanelHelper.TryGetValue(key, out var existing)) return existing;
+        var obj = CreatePanelObjByResPath(resPath);
+        EventControl.Dispatch(this, KEvent.AddLuaComponent, obj);
+        var panel = obj.GetComponent<UiPanel>() ?? obj.AddComponent<UiPanel>();
+        return Register(panel, resPath, key);
+    }
+
+    /// <summary>
+    /// The object of a new child: an empty child named resPath when it has no "/", else a copy of the template at
+    /// resPath. A template that cannot be loaded is a fault of the package: it is logged and the request fails.
+    /// </summary>
+    public SceneObject CreatePanelObjByResPath(string resPath)
+    {
+        if (resPath.Split('/').Length < 2) return SceneObject.CreateLocalEmptyChild(resPath);
+        tmpTemplate = SResources.Load<Prefab>(resPath);
+        var obj = SceneObject.CreateLocalChildByTemplate(tmpTemplate);
+        if (obj != null) return obj;
+        Log.Error("UiPanel CreatePanelObjByResPath no template at " + resPath);
+        throw new InvalidOperationException($"No panel template can be loaded from '{resPath}': package one at that resource path.");
+    }
+
+    /// <summary>The key of a resource path: its last part ("UI/UIMenu/UiMenuPanel" gives "UiMenuPanel").</summary>
+    public string GetPanelNameByResPath(string resPath)
+    {
+        var cut = resPath.LastIndexOf('/');
+        return cut < 0 ? resPath : resPath[(cut + 1)..];
+    }
+
+    /// <summary>Destroys the child registered under panelName and drops it; a name not registered changes nothing.</summary>
+    public void RemovePanel(string panelName)
+    {
+        if (!PanelHelper.TryGetValue(panelName, out var panel)) return;
+        SceneObject.Destroy(panel.SceneObject);
+        PanelHelper.Remove(panelName);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (SResources.Mode == LoadMode.Assetbundle) SResources.UnLoadAsset(ResPath);
+    }
+
+    private T Register<T>(T panel, string resPath, string key) where T : UiPanel
+    {
+        panel.ResPath = resPath;
+        panel.PanelTemplate = tmpTemplate;
+        PanelHelper[key] = panel;
+        return panel;
+    }
+}

@@ -1,0 +1,41 @@
+using Platform.Hosting;
+using Platform.Scene;
+
+namespace ToluEngine.UI;
+
+/// <summary>
+/// The root object of the user interface: it holds the UI camera, the canvas and (unless one exists already) the
+/// event system, making those it does not find below itself. The live root is <see cref="uiRoot"/>.
+/// </summary>
+public class UiRoot : Component
+{
+    /// <summary>The live root: set when a root is created or enabled, cleared when one is disabled.</summary>
+    public static UiRoot? uiRoot;
+
+    static UiRoot() => HostStatics.Register(static () => uiRoot = null);
+
+    public UiCamera? UiCamera { get; set; }
+    public UiCanvas? UiCanvas { get; set; }
+    public UiEventSystem? UIEventSystem { get; set; }
+
+    protected override void Awake()
+    {
+        uiRoot = this;
+        if (SceneObject.GetComponentInChildren<UiCamera>() == null)
+        {
+            // The camera comes first: the canvas asks for it while it is being added.
+            UiCamera = SceneObject.AddChildComponent<UiCamera>();
+            UiCanvas = SceneObject.AddChildComponent<UiCanvas>();
+        }
+        else
+        {
+            UiCamera = SceneObject.GetComponentInChildren<UiCamera>();
+            UiCanvas = SceneObject.GetComponentInChildren<UiCanvas>();
+        }
+        UIEventSystem = SceneObject.FindObjectOfType<UiEventSystem>() ?? SceneObject.AddChildComponent<UiEventSystem>();
+    }
+
+    protected override void OnEnable() => uiRoot = this;
+
+    protected override void OnDisable() => uiRoot = null;
+}
