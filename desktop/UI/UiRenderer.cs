@@ -8,8 +8,8 @@ namespace Kelva.Desktop.UI;
 
 /// <summary>
 /// Draws the user interface into the current render target (the game screen, y down): root canvases in their
-/// drawing order, each canvas's graphics in hierarchy order, every mesh as textured triangles with its vertex
-/// colours, text glyphs from the measurer's glyph textures, masks as scissor rectangles, and the caret of a
+/// drawing order, each canvas's graphics in hierarchy order, every mesh's triangles textured with its vertex
+/// colours (rlgl quads, since it keeps textures for those only), text glyphs from the measurer's glyph textures, masks as scissor rectangles, and the caret of a
 /// focused text field. World-space canvases (name tags) are drawn flat over the scene, placed by their camera.
 /// Reads the scene only; keeps its lists between frames, so steady frames allocate nothing.
 /// </summary>
@@ -72,9 +72,11 @@ public sealed class UiRenderer : IDisposable
         if (canvas.RenderMode == RenderMode.WorldSpace)
         {
             _camera = canvas.ViewCamera;
+            canvas.RectTransform.ForceUpdateRectTransforms();
             return _camera != null;
         }
         canvas.RefreshLayout();
+        canvas.RectTransform.ForceUpdateRectTransforms();
         Matrix4x4.Invert(canvas.RectTransform.LocalToWorldMatrix, out _toCanvas);
         _scale = canvas.ScaleFactor;
         _centre = new Vector2(_screenWidth, _screenHeight) / 2f;
@@ -120,17 +122,18 @@ public sealed class UiRenderer : IDisposable
         var texture = graphic.MainTexture is { } picture ? _textures.Get(picture) : null;
         var id = texture?.Id ?? Rlgl.GetTextureIdDefault();
         Rlgl.SetTexture(id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         var indices = mesh.Indices;
         Span<Vector2> points = stackalloc Vector2[3];
         for (var i = 0; i + 2 < indices.Count; i += 3)
         {
             if (!Triangle(mesh, i, local, points)) continue;
-            Rlgl.CheckRenderBatchLimit(3);
-            for (var k = 0; k < 3; k++)
+            Rlgl.CheckRenderBatchLimit(4);
+            for (var k = 0; k < 4; k++)
             {
-                var v = mesh.GetVertex(indices[i + k]);
-                Emit(v.Color, tint, v.Uv0.X, 1f - v.Uv0.Y, points[k]);
+                // rlgl keeps a texture only for quads: each triangle goes as a quad with its last corner twice.
+                var v = mesh.GetVertex(indices[i + Math.Min(k, 2)]);
+                Emit(v.Color, tint, v.Uv0.X, 1f - v.Uv0.Y, points[Math.Min(k, 2)]);
             }
         }
         Rlgl.End();
@@ -155,15 +158,15 @@ public sealed class UiRenderer : IDisposable
             {
                 if (begun) Rlgl.End();
                 Rlgl.SetTexture(id);
-                Rlgl.Begin(DrawMode.Triangles);
+                Rlgl.Begin(DrawMode.Quads);
                 current = id;
                 begun = true;
             }
-            Rlgl.CheckRenderBatchLimit(3);
-            for (var k = 0; k < 3; k++)
+            Rlgl.CheckRenderBatchLimit(4);
+            for (var k = 0; k < 4; k++)
             {
-                var v = mesh.GetVertex(indices[i + k]);
-                var p = points[k];
+                var v = mesh.GetVertex(indices[i + Math.Min(k, 2)]);
+                var p = points[Math.Min(k, 2)];
                 if (has)
                 {
                     var u = (source.X + v.Uv0.X * source.Width) / atlas.Width;
@@ -198,15 +201,10 @@ public sealed class UiRenderer : IDisposable
         for (var i = 0; i < 4; i++)
             if (!ToScreen(corners[i], local, out screen[i])) return;
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.CheckRenderBatchLimit(6);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.CheckRenderBatchLimit(4);
         var white = Platform.Rendering.Color.White;
-        Emit(color, white, 0, 0, screen[0]);
-        Emit(color, white, 0, 0, screen[1]);
-        Emit(color, white, 0, 0, screen[2]);
-        Emit(color, white, 0, 0, screen[2]);
-        Emit(color, white, 0, 0, screen[3]);
-        Emit(color, white, 0, 0, screen[0]);
+        for (var i = 0; i < 4; i++) Emit(color, white, 0, 0, screen[i]);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
