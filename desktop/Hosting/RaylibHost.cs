@@ -4,6 +4,7 @@ using Kelva.Desktop.Audio;
 using Kelva.Desktop.Diagnostics;
 using Kelva.Desktop.Input;
 using Kelva.Desktop.Rendering;
+using Kelva.Desktop.UI;
 using Platform.Assets;
 using Platform.Diagnostics;
 using Platform.Hosting;
@@ -32,6 +33,7 @@ public sealed class RaylibHost : GameHost
     private readonly DesktopOptions _options;
     private readonly RaylibAudioBackend _audio;
     private readonly SceneRenderer _renderer;
+    private readonly UiLayer _ui = new();
     private RenderTexture2D _canvas;
     private bool _closed;
 
@@ -124,6 +126,7 @@ public sealed class RaylibHost : GameHost
             _closed = true;
             // GPU and audio resources go before the window: unloading them afterwards crashes.
             _renderer.Dispose();
+            _ui.Dispose();
             if (_canvas.Id != 0) Raylib.UnloadRenderTexture(_canvas);
             _audio.Dispose();
             Raylib.CloseWindow();
@@ -144,11 +147,16 @@ public sealed class RaylibHost : GameHost
             }
             Raylib.BeginTextureMode(_canvas);
             _renderer.Draw(_options.Width, _options.Height);
+            _ui.Draw(_options.Width, _options.Height);
             Raylib.EndTextureMode();
         }
 
         Raylib.BeginDrawing();
-        if (direct) _renderer.Draw(_options.Width, _options.Height);
+        if (direct)
+        {
+            _renderer.Draw(_options.Width, _options.Height);
+            _ui.Draw(_options.Width, _options.Height);
+        }
         else
         {
             Raylib.ClearBackground(Color.Black);
