@@ -13,6 +13,7 @@ public sealed class Text : Graphic
     private static ITextMeasurer _measurer = ApproximateTextMeasurer.Instance;
 
     private readonly TextLayout _layout = new();
+    private TextLayout? _measuring;
     private string _content = "";
     private Font? _font;
     private int _fontSize = 14;
@@ -117,7 +118,7 @@ public sealed class Text : Graphic
     {
         get
         {
-            var layout = new TextLayout();
+            var layout = _measuring ??= new TextLayout();
             layout.Build(_content, Settings(FontSize) with { HorizontalOverflow = HorizontalWrapMode.Overflow, VerticalOverflow = VerticalWrapMode.Overflow }, _measurer);
             return layout.Width;
         }
@@ -128,7 +129,7 @@ public sealed class Text : Graphic
     {
         get
         {
-            var layout = new TextLayout();
+            var layout = _measuring ??= new TextLayout();
             layout.Build(_content, Settings(FontSize) with { VerticalOverflow = VerticalWrapMode.Overflow }, _measurer);
             return layout.Height;
         }

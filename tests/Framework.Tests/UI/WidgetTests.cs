@@ -13,6 +13,8 @@ public sealed class WidgetTests : IDisposable
     private readonly UiWorld _world = new(templates: w =>
     {
         for (var i = 1; i <= 4; i++) w.Write($"Texture/Frames/{i}.png", UiWorld.Png(10 * i, 8));
+        w.Write("effect/fire/1.png", UiWorld.Png(12, 6)).Write("effect/fire/2.png", UiWorld.Png(14, 6))
+            .Write("effect/fire/2.png.meta", "guid").Write("effect/smoke/puff.big.png", UiWorld.Png(30, 20));
     });
     private readonly RectTransform _canvas;
 
@@ -222,6 +224,32 @@ public sealed class WidgetTests : IDisposable
 
         Assert.Equal(new[] { 0, 1, 2, 0 }, shown);
         Assert.Equal(3, anim.Images.Count);
+    }
+
+    [Fact]
+    public void Effect_frames_are_built_from_a_folder_of_pictures_one_container_per_sub_folder()
+    {
+        var holder = Element<RectMask2D>("Effect", new Vector2(10, 10));
+        new SceneObject("old").Transform.SetParent(holder.Transform, false);
+        var maker = holder.SceneObject.AddComponent<KCreateEffect>();
+        maker.effectType = KCreateEffect.EffectType.rawImage;
+
+        maker.CreateEffect();
+
+        Assert.Equal(new[] { "effect_fire", "effect_smoke" }, holder.Transform.Children.Select(c => c.Name));
+        var fire = holder.Transform.Find("effect_fire")!;
+        Assert.Equal(new[] { "1", "2" }, fire.Children.Select(c => c.Name));
+        var frame = fire.Find("2")!.SceneObject.GetComponent<RawImage>()!;
+        Assert.Equal("2", frame.Texture!.Name);
+        Assert.Equal(new Vector2(14, 6), frame.RectTransform.SizeDelta);
+        // A frame is named up to the file name's first dot, and loaded by that name: "puff.big" is not found as "puff".
+        Assert.Null(holder.Transform.Find("effect_smoke/puff")!.SceneObject.GetComponent<RawImage>()!.Texture);
+
+        maker.effectType = KCreateEffect.EffectType.Image;
+        maker.CreateEffect();
+        var sprite = holder.Transform.Find("effect_fire/1")!.SceneObject.GetComponent<Image>()!;
+        Assert.Equal(new Vector2(12, 6), sprite.Sprite!.Size);
+        Assert.Equal(2, holder.Transform.ChildCount);
     }
 
     private T Element<T>(string name, Vector2 size, Vector2 at = default) where T : Component, new()

@@ -74,6 +74,16 @@ public sealed class TextLayoutTests : IDisposable
     }
 
     [Fact]
+    public void The_preferred_size_is_one_line_per_paragraph_wide_and_the_wrapped_lines_high()
+    {
+        var text = Label("aaa bbb\ncc", new Vector2(30, 10));
+
+        Assert.Equal(42, text.PreferredWidth, 3);
+        Assert.Equal(3 * 12, text.PreferredHeight, 3);
+        Assert.Empty(text.Layout.Lines);
+    }
+
+    [Fact]
     public void Each_visible_glyph_is_one_quad_carrying_its_code_point()
     {
         var text = Label("a b中", new Vector2(200, 20));
