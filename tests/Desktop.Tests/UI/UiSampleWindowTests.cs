@@ -47,14 +47,9 @@ public sealed class UiSampleWindowTests : IDisposable
         else Assert.True(Distinct(shot, 60, 215, 660, 245) > 1, "Without a CJK font the label shows placeholder boxes.");
     }
 
-    [WindowFact]
+    [TypingWindowFact]
     public void Typing_into_the_name_field_in_the_window_changes_its_text()
     {
-        if (Find("xdotool") == null)
-        {
-            Assert.False(WindowRun.IsCi, "xdotool is needed to type into the window: install it (apt-get install xdotool).");
-            return;
-        }
         var before = Path.Combine(_folder, "before.png");
         var run = WindowRun.Start(1280, 1440, "--scene", "UiSample", "--screenshot", before, "--at", "0.3", "--data-dir", Path.Combine(_folder, "data"));
         Assert.True(run.ExitCode == 0, run.Errors);
