@@ -1,3 +1,4 @@
+using Platform.Assets;
 using System.Numerics;
 using Platform.Input;
 using Platform.Scene;
@@ -31,13 +32,21 @@ public class Joystick : Component
     public Rect touchArea = new(0, 0, 1, 1);
 
     public JoystickData data = new();
+    [PrefabIgnore]
     public Vector3 touchOrigin;
+    [PrefabIgnore]
     public float scaleFactor;
+    [PrefabIgnore]
     public Transform? self;
+    [PrefabIgnore]
     public Vector3 selfDefaultPosition;
+    [PrefabIgnore]
     public Vector3 joystickDefaultLocalPos;
+    [PrefabIgnore]
     public bool isStarted;
+    [PrefabIgnore]
     public bool isOnArea;
+    [PrefabIgnore]
     public bool isDragged;
     public bool m_enabled = true;
     public bool m_visible = true;

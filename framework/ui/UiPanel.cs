@@ -1,4 +1,5 @@
 using Platform.Assets;
+using Platform.Hosting;
 using Platform.Scene;
 using Platform.UI;
 
@@ -13,12 +14,18 @@ namespace ToluEngine.UI;
 /// </summary>
 public class UiPanel : UiComponent
 {
+    [PrefabIgnore]
     public string? ResPath;
+    [PrefabIgnore]
     public Prefab? PanelTemplate;
     public Dictionary<string, UiPanel> PanelHelper = new();
+    [PrefabIgnore]
     public UiPanel? ParentPanel;
     public float _delayTime = 60f;
+    [PrefabIgnore]
     public Prefab? tmpTemplate;
+
+    static UiPanel() => HostStatics.Register(static () => GArgs = null);
 
     /// <summary>The arguments of the panel being created, handed to it by its creation step.</summary>
     public static object[]? GArgs { get; set; }

@@ -69,6 +69,7 @@ public sealed class PanelSystemTests : IDisposable
         var menu = PanelRoot.WinPanel!.NewChildPanel<UiMenuPanel>("UI/UIMenu/UiMenuPanel", args)!;
         var settings = menu.NewChildPanel<UiSettingPanel>("UI/UISetting/UiSettingPanel")!;
         var notice = PanelRoot.TipsPanel!.NewChildPanel<UiSettingPanel>("UI/UISetting/UiSettingPanel")!;
+        var popup = PanelRoot.PopPanel!.NewChildPanel<UiSlidingPanel>("UI/UIPlay/UiSlidingPanel")!;
 
         Assert.Equal("UiMenuPanel", menu.Name);
         Assert.Equal("UI/UIMenu/UiMenuPanel", menu.ResPath);
@@ -77,6 +78,11 @@ public sealed class PanelSystemTests : IDisposable
         Assert.Same(PanelRoot.WinPanel, menu.ParentPanel);
         Assert.Same(menu, settings.ParentPanel);
         Assert.NotSame(settings, notice);
+        Assert.Same(PanelRoot.TipsPanel, notice.ParentPanel);
+        Assert.Same(popup, PanelRoot.PopPanel.GetChildPanel<UiSlidingPanel>());
+        // Layers draw in child order: a pop-up above the full screens, a notice above both.
+        Assert.True(PanelRoot.WinPanel.Transform.GetSiblingIndex() < PanelRoot.PopPanel.Transform.GetSiblingIndex());
+        Assert.True(PanelRoot.PopPanel.Transform.GetSiblingIndex() < PanelRoot.TipsPanel.Transform.GetSiblingIndex());
         Assert.Same(menu, PanelRoot.WinPanel.GetChildPanel<UiMenuPanel>());
         Assert.Same(menu, PanelRoot.WinPanel.GetChildPanel("UiMenuPanel"));
         Assert.Same(settings, menu.GetChildPanel<UiSettingPanel>());
