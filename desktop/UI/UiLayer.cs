@@ -1,12 +1,10 @@
-using Platform.Assets;
 using Platform.UI;
 
 namespace Kelva.Desktop.UI;
 
 /// <summary>
-/// The user interface's part of the desktop window: makes the framework's UI components loadable from templates,
-/// puts the real-font text metrics in place for the engine's layout and draws the canvases after the cameras.
-/// Dispose it before the window closes.
+/// The user interface's part of the desktop window: puts the real-font text metrics in place for the engine's
+/// layout and draws the canvases after the cameras. Dispose it before the window closes.
 /// </summary>
 public sealed class UiLayer : IDisposable
 {
@@ -16,8 +14,6 @@ public sealed class UiLayer : IDisposable
 
     public UiLayer()
     {
-        // Panel templates name the framework's UI components (panels, widgets): they must be known by name.
-        ComponentRegistry.RegisterAssembly(typeof(ToluEngine.UI.UiPanel).Assembly);
         _previous = Text.Measurer;
         Text.Measurer = _measurer;
         _renderer = new UiRenderer(_measurer);
