@@ -29,6 +29,7 @@ public sealed class RaylibInputSource : IInputSource
 
     private readonly int _screenWidth;
     private readonly int _screenHeight;
+    private bool _releaseOwed;
 
     /// <summary>A source for a game whose screen is this many pixels, shown letterboxed in the window.</summary>
     public RaylibInputSource(int screenWidth, int screenHeight)
@@ -37,11 +38,28 @@ public sealed class RaylibInputSource : IInputSource
         _screenHeight = screenHeight;
     }
 
+    /// <summary>
+    /// Whether the button counts as held this frame. A click shorter than a frame (pressed and released between two
+    /// polls) still counts as held for one frame and released in the next, so no tap is lost.
+    /// </summary>
+    private bool PointerHeld()
+    {
+        if (_releaseOwed)
+        {
+            _releaseOwed = false;
+            if (!Raylib.IsMouseButtonPressed(MouseButton.Left)) return Raylib.IsMouseButtonDown(MouseButton.Left);
+        }
+        if (Raylib.IsMouseButtonDown(MouseButton.Left)) return true;
+        if (!Raylib.IsMouseButtonPressed(MouseButton.Left)) return false;
+        _releaseOwed = true;
+        return true;
+    }
+
     public void Poll(InputFrame frame)
     {
         var letterbox = new Letterbox(_screenWidth, _screenHeight, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         frame.PointerPosition = letterbox.ToScreen(Raylib.GetMousePosition());
-        frame.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.PointerHeld = PointerHeld();
         frame.ScrollDelta = Raylib.GetMouseWheelMove();
 
         Span<char> utf16 = stackalloc char[2];
