@@ -1,1 +1,3 @@
-Console.WriteLine("ContentBuilder: no builders yet.");
+using Kelva.Tools.Content;
+
+return ContentBuilderCommand.Run(args, Console.Out, Console.Error);

@@ -1,0 +1,30 @@
+
+
+using Kelva.Tools.Content.Textures;
+
+namespace Kelva.Tools.Content.Building;
+
+/// <summary>Every content builder, in the order "all" runs them.</summary>
+public static class BuilderCatalog
+{
+    public static IReadOnlyList<IContentBuilder> All { get; } =
+    [
+        new TextureBuilder(),
+
+
+    ];
+
+    /// <summary>The builder called <paramref name="name"/>, or none.</summary>
+    public static IContentBuilder? Find(string name)
+    {
+        foreach (var builder in All)
+        {
+            if (string.Equals(builder.Name, name, StringComparison.OrdinalIgnoreCase))
+            {
+                return builder;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,93 @@
+using Kelva.Tools.Content.Building;
+using Kelva.Tools.Content.Imaging;
+using Kelva.Tools.Content.Textures;
+
+namespace Kelva.Tools.Content;
+
+/// <summary>
+/// The command line: <c>[--out DIR] [--sheet FILE.png] (all | NAME...)</c>. Runs the named builders into DIR
+/// (default: game/Resources of the checkout) and can write a contact sheet of the textures to look at.
+/// </summary>
+public static class ContentBuilderCommand
+{
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        string? outDir = null;
+        string? sheet = null;
+        var names = new List<string>();
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--out" when i + 1 < args.Length:
+                    outDir = args[++i];
+                    break;
+                case "--sheet" when i + 1 < args.Length:
+                    sheet = args[++i];
+                    break;
+                default:
+                    names.Add(args[i]);
+                    break;
+            }
+        }
+
+        if (names.Count == 0 && sheet is null)
+        {
+            stderr.WriteLine("usage: ContentBuilder [--out DIR] [--sheet FILE.png] (all | NAME...)");
+            stderr.WriteLine("builders: " + string.Join(", ", BuilderNames()));
+            return 2;
+        }
+
+        var builders = new List<IContentBuilder>();
+        foreach (var name in names)
+        {
+            if (name == "all")
+            {
+                builders.AddRange(BuilderCatalog.All);
+                continue;
+            }
+
+            var builder = BuilderCatalog.Find(name);
+            if (builder is null)
+            {
+                stderr.WriteLine($"unknown builder '{name}'; known: {string.Join(", ", BuilderNames())}");
+                return 2;
+            }
+
+            builders.Add(builder);
+        }
+
+        var output = new ContentOutput(outDir ?? RepositoryRoot.ResourcesFolder());
+        foreach (var builder in builders)
+        {
+            var before = output.Written.Count;
+            builder.Build(output);
+            long bytes = 0;
+            for (var i = before; i < output.Written.Count; i++)
+            {
+                bytes += new FileInfo(Path.Combine(output.Root, output.Written[i])).Length;
+            }
+
+            stdout.WriteLine($"{builder.Name}: {output.Written.Count - before} files, {bytes / 1024.0:F1} KiB");
+        }
+
+        if (sheet is not null)
+        {
+            File.WriteAllBytes(sheet, PngEncoder.Encode(TextureSheet.Render(TextureBuilder.Recipes)));
+            stdout.WriteLine($"sheet: {sheet}");
+        }
+
+        return 0;
+    }
+
+    private static List<string> BuilderNames()
+    {
+        var names = new List<string>();
+        foreach (var builder in BuilderCatalog.All)
+        {
+            names.Add(builder.Name);
+        }
+
+        return names;
+    }
+}
