@@ -1,5 +1,6 @@
 
 
+using Kelva.Tools.Content.Sounds;
 using Kelva.Tools.Content.Textures;
 
 namespace Kelva.Tools.Content.Building;
@@ -10,7 +11,7 @@ public static class BuilderCatalog
     public static IReadOnlyList<IContentBuilder> All { get; } =
     [
         new TextureBuilder(),
-
+        new SoundBuilder(),
 
     ];
 

@@ -42,7 +42,7 @@ public static class DetMath
             return 0;
         }
 
-        var k = Math.Round(x / Math.Log(2.0));
+        var k = Math.Round(x / 0.6931471805599453);
         var r = x - (k * 0.6931471805599453);
         var term = 1.0;
         var sum = 1.0;
@@ -53,6 +53,30 @@ public static class DetMath
         }
 
         return Math.ScaleB(sum, (int)k);
+    }
+
+    /// <summary>Natural logarithm of a positive <paramref name="x"/>.</summary>
+    public static double Log(double x)
+    {
+        if (x <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(x), "The logarithm needs a positive value.");
+        }
+
+        // x = m * 2^e with m in [1, 2): scaling by a power of two is exact.
+        var e = Math.ILogB(x);
+        var m = Math.ScaleB(x, -e);
+        var z = (m - 1) / (m + 1);
+        var z2 = z * z;
+        var term = z;
+        var sum = 0.0;
+        for (var n = 1; n <= 41; n += 2)
+        {
+            sum += term / n;
+            term *= z2;
+        }
+
+        return (2 * sum) + (e * 0.6931471805599453);
     }
 
     /// <summary>2 to the power <paramref name="x"/>: the ratio of <paramref name="x"/> octaves.</summary>
