@@ -1,6 +1,5 @@
-
-
 using Kelva.Tools.Content.Sounds;
+using Kelva.Tools.Content.Tables;
 using Kelva.Tools.Content.Textures;
 
 namespace Kelva.Tools.Content.Building;
@@ -12,7 +11,7 @@ public static class BuilderCatalog
     [
         new TextureBuilder(),
         new SoundBuilder(),
-
+        new TableBuilder(),
     ];
 
     /// <summary>The builder called <paramref name="name"/>, or none.</summary>
