@@ -1,12 +1,14 @@
 using Kelva.Tools.Content.Building;
 using Kelva.Tools.Content.Imaging;
+using Kelva.Tools.Content.Preview;
 using Kelva.Tools.Content.Textures;
 
 namespace Kelva.Tools.Content;
 
 /// <summary>
-/// The command line: <c>[--out DIR] [--sheet FILE.png] (all | NAME...)</c>. Runs the named builders into DIR
-/// (default: game/Resources of the checkout) and can write a contact sheet of the textures to look at.
+/// The command line: <c>[--out DIR] [--sheet FILE.png] [--models FILE.png] (all | NAME...)</c>. Runs the named builders into DIR
+/// (default: game/Resources of the checkout) and can write contact sheets of the textures and the runner models
+/// to look at.
 /// </summary>
 public static class ContentBuilderCommand
 {
@@ -14,6 +16,7 @@ public static class ContentBuilderCommand
     {
         string? outDir = null;
         string? sheet = null;
+        string? models = null;
         var names = new List<string>();
         for (var i = 0; i < args.Length; i++)
         {
@@ -25,15 +28,18 @@ public static class ContentBuilderCommand
                 case "--sheet" when i + 1 < args.Length:
                     sheet = args[++i];
                     break;
+                case "--models" when i + 1 < args.Length:
+                    models = args[++i];
+                    break;
                 default:
                     names.Add(args[i]);
                     break;
             }
         }
 
-        if (names.Count == 0 && sheet is null)
+        if (names.Count == 0 && sheet is null && models is null)
         {
-            stderr.WriteLine("usage: ContentBuilder [--out DIR] [--sheet FILE.png] (all | NAME...)");
+            stderr.WriteLine("usage: ContentBuilder [--out DIR] [--sheet TEXTURES.png] [--models MODELS.png] (all | NAME...)");
             stderr.WriteLine("builders: " + string.Join(", ", BuilderNames()));
             return 2;
         }
@@ -75,6 +81,12 @@ public static class ContentBuilderCommand
         {
             File.WriteAllBytes(sheet, PngEncoder.Encode(TextureSheet.Render(TextureBuilder.Recipes)));
             stdout.WriteLine($"sheet: {sheet}");
+        }
+
+        if (models is not null)
+        {
+            File.WriteAllBytes(models, PngEncoder.Encode(ModelSheet.Render()));
+            stdout.WriteLine($"models: {models}");
         }
 
         return 0;
