@@ -6,6 +6,7 @@ namespace Tools.Tests.Content;
 /// Every builder, run into a fresh folder, must reproduce the committed content byte for byte, and the folders it
 /// owns must hold nothing else. A failure here means: rerun the builder and commit its output.
 /// </summary>
+[Collection(HostCollection.Name)]
 public sealed class ContentDriftTests : IDisposable
 {
     private readonly string _temp = Directory.CreateTempSubdirectory("kelva-content-").FullName;

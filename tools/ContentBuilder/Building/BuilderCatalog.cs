@@ -1,3 +1,4 @@
+using Kelva.Tools.Content.Skins;
 using Kelva.Tools.Content.Sounds;
 using Kelva.Tools.Content.Tables;
 using Kelva.Tools.Content.Textures;
@@ -12,6 +13,7 @@ public static class BuilderCatalog
         new TextureBuilder(),
         new SoundBuilder(),
         new TableBuilder(),
+        new SkinModelBuilder(),
     ];
 
     /// <summary>The builder called <paramref name="name"/>, or none.</summary>
