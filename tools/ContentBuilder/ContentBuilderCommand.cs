@@ -6,9 +6,9 @@ using Kelva.Tools.Content.Textures;
 namespace Kelva.Tools.Content;
 
 /// <summary>
-/// The command line: <c>[--out DIR] [--sheet FILE.png] [--models FILE.png] (all | NAME...)</c>. Runs the named builders into DIR
-/// (default: game/Resources of the checkout) and can write contact sheets of the textures and the runner models
-/// to look at.
+/// The command line: <c>[--out DIR] [--sheet FILE.png] [--models FILE.png] [--preview-scenes RESOURCES] (all | NAME...)</c>. Runs the named builders into DIR
+/// (default: game/Resources of the checkout) and can write contact sheets of the textures and the runner models,
+/// and scenes of them for the desktop window, to look at.
 /// </summary>
 public static class ContentBuilderCommand
 {
@@ -17,6 +17,7 @@ public static class ContentBuilderCommand
         string? outDir = null;
         string? sheet = null;
         string? models = null;
+        string? scenes = null;
         var names = new List<string>();
         for (var i = 0; i < args.Length; i++)
         {
@@ -31,15 +32,18 @@ public static class ContentBuilderCommand
                 case "--models" when i + 1 < args.Length:
                     models = args[++i];
                     break;
+                case "--preview-scenes" when i + 1 < args.Length:
+                    scenes = args[++i];
+                    break;
                 default:
                     names.Add(args[i]);
                     break;
             }
         }
 
-        if (names.Count == 0 && sheet is null && models is null)
+        if (names.Count == 0 && sheet is null && models is null && scenes is null)
         {
-            stderr.WriteLine("usage: ContentBuilder [--out DIR] [--sheet TEXTURES.png] [--models MODELS.png] (all | NAME...)");
+            stderr.WriteLine("usage: ContentBuilder [--out DIR] [--sheet TEXTURES.png] [--models MODELS.png] [--preview-scenes RESOURCES] (all | NAME...)");
             stderr.WriteLine("builders: " + string.Join(", ", BuilderNames()));
             return 2;
         }
@@ -87,6 +91,12 @@ public static class ContentBuilderCommand
         {
             File.WriteAllBytes(models, PngEncoder.Encode(ModelSheet.Render()));
             stdout.WriteLine($"models: {models}");
+        }
+
+        if (scenes is not null)
+        {
+            PreviewScenes.Write(scenes);
+            stdout.WriteLine($"preview scenes: {PreviewScenes.Lineup}, {PreviewScenes.Board} in {scenes}");
         }
 
         return 0;
