@@ -5,6 +5,7 @@ using Platform.Hosting;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scene;
+using Platform.UI;
 
 namespace Tools.Tests.Skins;
 
@@ -29,7 +30,7 @@ public sealed class SkinPrefabTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ModelPaths))]
-    public void Model_loads_with_every_state_on_its_first_child_and_stands_on_its_collider(string path)
+    public void Model_loads_with_every_state_on_its_first_child_its_colour_and_a_collider_to_stand_on(string path)
     {
         var prefab = _host.Resources.Load<Prefab>("Prefabs/" + path);
         Assert.NotNull(prefab);
@@ -42,6 +43,11 @@ public sealed class SkinPrefabTests : IDisposable
         {
             Assert.True(animator.HasState(clip.Name), $"{path} lacks '{clip.Name}'");
         }
+
+        var skin = SkinCatalog.All.Single(s => s.ModelPath == path);
+        var colour = model.Transform.Find(RunnerRig.ColourImageName)!.SceneObject;
+        Assert.False(colour.ActiveSelf);
+        Assert.Equal(ModelFactory.ToColor(skin.Colour), colour.GetComponent<Image>()!.Color);
 
         var capsule = model.GetComponent<CapsuleCollider>();
         Assert.NotNull(capsule);
