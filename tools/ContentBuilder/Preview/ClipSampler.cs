@@ -6,7 +6,7 @@ namespace Kelva.Tools.Content.Preview;
 /// <summary>The pose a clip gives at a time, with keys blended linearly (close enough to look at).</summary>
 public static class ClipSampler
 {
-    public static RunnerPose PoseAt(ClipSpec clip, float time)
+    public static RunnerPose PoseAt(KeyedClip clip, float time)
     {
         var pose = RunnerPose.Neutral;
         pose.HipsPosition = clip.Positions.TryGetValue(RigBones.Hips, out var moves) ? Sample(moves, time) : RunnerPose.HipsRest;

@@ -2,16 +2,16 @@ using Platform.Rendering;
 
 namespace Kelva.Tools.Content.Skins;
 
-/// <summary>Turns a <see cref="ClipSpec"/> into the engine's animation clip.</summary>
+/// <summary>Turns a <see cref="KeyedClip"/> into the engine's animation clip.</summary>
 public static class ClipFactory
 {
-    public static AnimationClip Create(ClipSpec spec)
+    public static AnimationClip Create(KeyedClip keyed)
     {
         var tracks = new List<AnimationTrack>();
         foreach (var bone in RigBones.All)
         {
             var track = new AnimationTrack { Path = bone };
-            if (spec.Rotations.TryGetValue(bone, out var turns))
+            if (keyed.Rotations.TryGetValue(bone, out var turns))
             {
                 track.Rotation = new RotationKey[turns.Count];
                 for (var i = 0; i < turns.Count; i++)
@@ -20,7 +20,7 @@ public static class ClipFactory
                 }
             }
 
-            if (spec.Positions.TryGetValue(bone, out var moves))
+            if (keyed.Positions.TryGetValue(bone, out var moves))
             {
                 track.Position = new Vector3Key[moves.Count];
                 for (var i = 0; i < moves.Count; i++)
@@ -32,6 +32,6 @@ public static class ClipFactory
             tracks.Add(track);
         }
 
-        return new AnimationClip { Name = spec.Name, Length = spec.Seconds, Loop = spec.Loop, Tracks = tracks.ToArray() };
+        return new AnimationClip { Name = keyed.Name, Length = keyed.Seconds, Loop = keyed.Loop, Tracks = tracks.ToArray() };
     }
 }

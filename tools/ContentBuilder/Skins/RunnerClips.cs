@@ -12,7 +12,7 @@ public static class RunnerClips
 {
     private const int Samples = 12;
 
-    public static IReadOnlyList<ClipSpec> All { get; } =
+    public static IReadOnlyList<KeyedClip> All { get; } =
     [
         Cycle("idle2", 2f, IdleStanding),
         Cycle("running", 0.5f, Running),
@@ -152,7 +152,7 @@ public static class RunnerClips
         return pose;
     }
 
-    private static ClipSpec Jump()
+    private static KeyedClip Jump()
     {
         var set = RunnerPose.Neutral;
         var crouch = RunnerPose.Neutral with
@@ -176,7 +176,7 @@ public static class RunnerClips
         return Keyed("jump", 0.6f, loop: false, (0f, set), (0.08f, crouch), (0.25f, air), (0.6f, air with { LegL = new Vector3(-30, 0, 0), LegR = new Vector3(10, 0, 0) }));
     }
 
-    private static ClipSpec Pickup()
+    private static KeyedClip Pickup()
     {
         var stand = RunnerPose.Neutral;
         var bend = RunnerPose.Neutral with
@@ -198,7 +198,7 @@ public static class RunnerClips
         return Keyed("pickup", 1.5f, loop: true, (0f, stand), (0.4f, bend), (0.65f, bend), (1.05f, hold), (1.25f, hold), (1.5f, stand));
     }
 
-    private static ClipSpec Cycle(string name, float seconds, Func<double, RunnerPose> pose)
+    private static KeyedClip Cycle(string name, float seconds, Func<double, RunnerPose> pose)
     {
         var keys = new (float, RunnerPose)[Samples + 1];
         for (var i = 0; i <= Samples; i++)
@@ -210,9 +210,9 @@ public static class RunnerClips
         return Keyed(name, seconds, loop: true, keys);
     }
 
-    private static ClipSpec Keyed(string name, float seconds, bool loop, params (float Time, RunnerPose Pose)[] keys)
+    private static KeyedClip Keyed(string name, float seconds, bool loop, params (float Time, RunnerPose Pose)[] keys)
     {
-        var clip = new ClipSpec(name, seconds, loop);
+        var clip = new KeyedClip(name, seconds, loop);
         foreach (var bone in RigBones.All)
         {
             var same = true;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Kelva.Tools.Content.Skins;
 
 /// <summary>One animation state as keyframes: per bone path, rotation keys (Euler degrees) and position keys.</summary>
-public sealed class ClipSpec(string name, float seconds, bool loop)
+public sealed class KeyedClip(string name, float seconds, bool loop)
 {
     private readonly Dictionary<string, List<(float Time, Vector3 Euler)>> _rotations = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<(float Time, Vector3 Position)>> _positions = new(StringComparer.Ordinal);
@@ -16,14 +16,14 @@ public sealed class ClipSpec(string name, float seconds, bool loop)
     public IReadOnlyDictionary<string, List<(float Time, Vector3 Position)>> Positions => _positions;
 
     /// <summary>Adds a rotation key; keys of a bone must be added in time order.</summary>
-    public ClipSpec Turn(string bone, float time, float x, float y = 0, float z = 0)
+    public KeyedClip Turn(string bone, float time, float x, float y = 0, float z = 0)
     {
         Keys(_rotations, bone, time).Add((time, new Vector3(x, y, z)));
         return this;
     }
 
     /// <summary>Adds a position key; keys of a bone must be added in time order.</summary>
-    public ClipSpec Move(string bone, float time, Vector3 position)
+    public KeyedClip Move(string bone, float time, Vector3 position)
     {
         Keys(_positions, bone, time).Add((time, position));
         return this;
