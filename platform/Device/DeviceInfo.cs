@@ -53,5 +53,5 @@ public sealed class DeviceInfo
     }
 
     internal static DeviceInfo From(HostOptions options) =>
-        new(RuntimePlatform.Other, LanguageOfLocale(options.Locale ?? EnvironmentLocale()), options.ScreenWidth, options.ScreenHeight);
+        new(options.Platform, LanguageOfLocale(options.Locale ?? EnvironmentLocale()), options.ScreenWidth, options.ScreenHeight);
 }

@@ -88,6 +88,7 @@ public sealed class HeadlessHost : GameHost
             ResourceFolder = options.ResourceFolder,
             Seed = options.Seed ?? 12345,
             Locale = options.Locale ?? "en_US",
+            Platform = options.Platform,
             Audio = options.Audio,
             Input = options.Input ?? input,
             Native = options.Native,

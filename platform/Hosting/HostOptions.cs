@@ -1,4 +1,5 @@
 using Platform.Audio;
+using Platform.Device;
 using Platform.Input;
 using Platform.Native;
 
@@ -25,6 +26,9 @@ public sealed class HostOptions
 
     /// <summary>System language override, as a locale name ("zh_CN", "en_US", "ja_JP"); default from the environment.</summary>
     public string? Locale { get; init; }
+
+    /// <summary>The platform kind the device reports; the desktop is <see cref="RuntimePlatform.Other"/>. Tests set a phone's to reach the native paths.</summary>
+    public RuntimePlatform Platform { get; init; } = RuntimePlatform.Other;
 
     public IAudioBackend? Audio { get; init; }
     public IInputSource? Input { get; init; }

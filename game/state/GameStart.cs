@@ -1,0 +1,72 @@
+using System.Text.Json;
+using Platform.Hosting;
+using Platform.Scene;
+using ToluEngine;
+
+namespace Kelva;
+
+/// <summary>
+/// The game's start-up, run when its object is created: brings the services up in a fixed order, loads or
+/// creates the save record, wires it to the save writer, applies the settings and loads the scene "map". The
+/// "map" scene carries this object too, so start-up runs once per host and the copy the load brings stays idle.
+/// </summary>
+public sealed class GameStart : Component
+{
+    public const string MapScene = "map";
+
+    private static bool _hasRun;
+
+    static GameStart() => HostStatics.Register(Reset);
+
+    protected override void Awake()
+    {
+        if (_hasRun) return;
+        _hasRun = true;
+
+        Log.IsOpen = false;
+        SResources.Mode = LoadMode.Resources;
+        ConfigMgr.Init();
+        // Both hosts run at 60 frames a second by themselves (the headless one in fixed 1/60 s steps).
+
+        SDKManager.Instance.Init();
+        AdManager.Instance.Init();
+        UMManager.Init();
+        // The cross-promotion manager starts here with its own issue.
+
+        ClipsManager.Init();
+
+        LocalDataMgr.Instance.Init();
+        CommonData.UserData = ReadRecord();
+        LocalDataMgr.UpdateAction = static () => LocalDataMgr.JsonData = UserDataJson.Write(CommonData.UserData);
+
+        SSoundManager.AllSoundActive(CommonData.UserData.IsSound);
+        SDKManager.IsVibrate = CommonData.UserData.IsShake;
+
+        // The UI tree (720 × 1280 reference, orthographic UI camera) is built here with issue 4, the race manager
+        // with the race, and the splash screen opens on the pop-up layer with the screens' issue.
+
+        Host.Scenes.LoadScene(MapScene);
+    }
+
+    /// <summary>
+    /// The record in the save text: defaults for an empty text; for a text that is not a record, the file is kept
+    /// aside under a name that says so and the game starts from defaults.
+    /// </summary>
+    private static UserData ReadRecord()
+    {
+        var json = LocalDataMgr.JsonData;
+        if (string.IsNullOrEmpty(json)) return new UserData();
+        try
+        {
+            return UserDataJson.Read(json);
+        }
+        catch (JsonException e)
+        {
+            var aside = LocalDataMgr.Instance.SetAsideUnreadable();
+            Log.Warning("GameStart: the save file could not be read (" + e.Message + "); it was kept as " + aside + " and a new record begins.");
+            return new UserData();
+        }
+    }
+
+    private static void Reset() => _hasRun = false;
+}

@@ -1,0 +1,103 @@
+using Platform.Hosting;
+using Platform.Timing;
+using ToluEngine;
+
+namespace Kelva;
+
+/// <summary>
+/// Owns the save file "LocalDataMgr.json" in the per-user data folder. On creation it reads the file's text into
+/// <see cref="JsonData"/> (creating an empty file on the first start); then, once a wall-clock second has passed,
+/// it refreshes <see cref="JsonData"/> through <see cref="UpdateAction"/> and writes it, so a change of the record
+/// is on disk about a second after it is made. Writes are atomic; a text this manager already put on disk is not
+/// written again.
+/// </summary>
+public sealed class LocalDataMgr : SceneSingleton<LocalDataMgr>
+{
+    public const string FileName = "LocalDataMgr.json";
+    public const double TickSeconds = 1.0;
+
+    private DateTime _curTime;
+    private string? _textOnDisk;
+
+    static LocalDataMgr() => HostStatics.Register(Reset);
+
+    /// <summary>The record's text as last read from the file or about to be written to it.</summary>
+    public static string JsonData { get; set; } = "";
+
+    /// <summary>Called once per save tick, just before the write, to refresh <see cref="JsonData"/> from the live record.</summary>
+    public static Action? UpdateAction { get; set; }
+
+    /// <summary>Full path of the save file.</summary>
+    public string DataPath { get; private set; } = "";
+
+    protected override void Awake()
+    {
+        base.Awake();
+        DataPath = Path.Combine(Host.Storage.PersistentDataPath, FileName);
+        if (File.Exists(DataPath))
+        {
+            JsonData = File.ReadAllText(DataPath);
+            _textOnDisk = JsonData;
+        }
+        else
+        {
+            TryWrite();
+        }
+        _curTime = Time.Now;
+        Log.Info("LocalDataMgr: " + JsonData);
+        Log.Debug("DataPath: " + DataPath);
+    }
+
+    /// <summary>Does nothing: calling it makes the manager, which opens the file, exist.</summary>
+    public void Init()
+    {
+    }
+
+    /// <summary>Deletes the save file; the record in memory stays, and the next tick writes it again.</summary>
+    public void ClearLocal()
+    {
+        if (File.Exists(DataPath)) File.Delete(DataPath);
+        _textOnDisk = null;
+    }
+
+    /// <summary>
+    /// Moves a save file whose text is not a record aside (beside it, under a name that says so) and forgets its
+    /// text, so the next tick writes a fresh file; returns where the old one went.
+    /// </summary>
+    public string SetAsideUnreadable()
+    {
+        var aside = SaveFile.SetAsideUnreadable(DataPath, Time.Now);
+        JsonData = "";
+        _textOnDisk = null;
+        return aside;
+    }
+
+    protected override void Update()
+    {
+        var now = Time.Now;
+        if ((now - _curTime).TotalSeconds < TickSeconds) return;
+        _curTime = now;
+        UpdateAction?.Invoke();
+        if (JsonData != _textOnDisk) TryWrite();
+    }
+
+    private void TryWrite()
+    {
+        try
+        {
+            SaveFile.WriteAtomic(DataPath, JsonData);
+            _textOnDisk = JsonData;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The old file is still whole; the next tick tries again.
+            Log.Error("LocalDataMgr: the save file could not be written: " + e.Message);
+        }
+    }
+
+    private static void Reset()
+    {
+        JsonData = "";
+        UpdateAction = null;
+    }
+}

@@ -1,0 +1,106 @@
+using Kelva;
+
+namespace Game.Tests.State;
+
+[Collection(HostCollection.Name)]
+public sealed class SaveFileTests
+{
+    [Fact]
+    public void First_start_creates_an_empty_file_then_writes_the_default_record_a_second_later()
+    {
+        using var game = new LaunchedGame();
+
+        Assert.Equal("", game.SaveText);
+        game.Host.RunFor(0.9);
+        Assert.Equal("", game.SaveText);
+        game.Host.RunFor(0.2);
+        Assert.Equal(LaunchedGame.DefaultRecord, game.SaveText);
+        // Start-up closes the log before the file is opened, so its two lines say nothing.
+        Assert.Empty(game.Log.Texts);
+    }
+
+    [Fact]
+    public void A_file_with_some_members_keeps_the_defaults_of_the_rest_and_ignores_strangers()
+    {
+        using var game = new LaunchedGame("""{"Coin":77,"Level":5,"Unknown":[1,2],"JinbiSkinList":[3]}""");
+
+        var record = CommonData.UserData;
+        Assert.Equal((77, 5), (record.Coin, record.Level));
+        Assert.Equal(new[] { 3 }, record.JinbiSkinList);
+        Assert.Equal((1, 1, true, true), (record.SkinType, record.CurSkinId, record.IsShake, record.IsSound));
+        Assert.Equal(new[] { 1 }, record.TeshuSkinList);
+        game.Host.RunFor(1.1);
+        Assert.Equal(UserDataJson.Write(new UserData { Coin = 77, Level = 5, JinbiSkinList = { 3 } }), game.SaveText);
+    }
+
+    [Fact]
+    public void A_change_of_the_record_reaches_the_file_within_about_a_second()
+    {
+        using var game = new LaunchedGame(LaunchedGame.DefaultRecord);
+        game.Host.RunFor(0.5);
+
+        CommonData.UserData.Coin = 123;
+        Assert.True(game.Host.RunUntil(() => game.SaveText.Contains("\"Coin\":123"), timeoutSeconds: 1.05));
+    }
+
+    [Fact]
+    public void ClearLocal_deletes_the_file_and_the_next_tick_writes_the_record_again()
+    {
+        using var game = new LaunchedGame(LaunchedGame.DefaultRecord);
+        CommonData.UserData.Level = 9;
+        game.Host.RunFor(1.1);
+
+        LocalDataMgr.Instance.ClearLocal();
+        Assert.False(File.Exists(game.SavePath));
+        Assert.True(game.Host.RunUntil(() => File.Exists(game.SavePath), timeoutSeconds: 1.05));
+        Assert.Contains("\"Level\":9", game.SaveText);
+    }
+
+    [Fact]
+    public void Writes_leave_no_temporary_file_and_a_failed_write_keeps_the_old_text()
+    {
+        using var game = new LaunchedGame(LaunchedGame.DefaultRecord);
+        CommonData.UserData.Coin = 5;
+        game.Host.RunFor(1.1);
+        Assert.Contains("\"Coin\":5", game.SaveText);
+        Assert.Equal(new[] { LocalDataMgr.FileName }, Directory.GetFileSystemEntries(game.DataFolder).Select(Path.GetFileName));
+
+        // A folder where the temporary file must go makes the next writes fail (even for a user who may write anywhere).
+        var blocker = game.SavePath + SaveFile.TemporarySuffix;
+        Directory.CreateDirectory(blocker);
+        CommonData.UserData.Coin = 6;
+        game.Host.RunFor(2.1);
+        Assert.Contains("\"Coin\":5", game.SaveText);
+
+        Directory.Delete(blocker);
+        game.Host.RunFor(1.1);
+        Assert.Contains("\"Coin\":6", game.SaveText);
+        Assert.Equal(new[] { LocalDataMgr.FileName }, Directory.GetFileSystemEntries(game.DataFolder).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("{\"Coin\":")]
+    [InlineData("not a record")]
+    [InlineData("[1,2,3]")]
+    [InlineData("null")]
+    [InlineData("{\"Coin\":\"many\"}")]
+    public void An_unreadable_file_is_kept_aside_and_the_game_starts_from_the_default_record(string text)
+    {
+        using var game = new LaunchedGame(text);
+
+        Assert.Equal(LaunchedGame.DefaultRecord, UserDataJson.Write(CommonData.UserData));
+        var aside = Directory.GetFiles(game.DataFolder, LocalDataMgr.FileName + ".unreadable-*");
+        Assert.Equal(text, File.ReadAllText(Assert.Single(aside)));
+        game.Host.RunFor(1.1);
+        Assert.Equal(LaunchedGame.DefaultRecord, game.SaveText);
+    }
+
+    [Fact]
+    public void An_empty_file_means_no_record_yet_and_is_not_set_aside()
+    {
+        using var game = new LaunchedGame("");
+
+        Assert.Equal(LaunchedGame.DefaultRecord, UserDataJson.Write(CommonData.UserData));
+        Assert.Equal(new[] { LocalDataMgr.FileName }, Directory.GetFileSystemEntries(game.DataFolder).Select(Path.GetFileName));
+    }
+}
