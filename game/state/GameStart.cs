@@ -31,7 +31,7 @@ public sealed class GameStart : Component
         SDKManager.Instance.Init();
         AdManager.Instance.Init();
         UMManager.Init();
-        // The cross-promotion manager starts here with its own issue.
+        // The cross-promotion manager starts here, after analytics, with the cross-promotion issue.
 
         ClipsManager.Init();
 
@@ -42,8 +42,9 @@ public sealed class GameStart : Component
         SSoundManager.AllSoundActive(CommonData.UserData.IsSound);
         SDKManager.IsVibrate = CommonData.UserData.IsShake;
 
-        // The UI tree (720 × 1280 reference, orthographic UI camera) is built here with issue 4, the race manager
-        // with the race, and the splash screen opens on the pop-up layer with the screens' issue.
+        // Joins still to come, in this order: the UI tree with its 720 × 1280 reference size and orthographic UI
+        // camera (issue 4), the race manager (the race, issue 5), the splash screen on the pop-up layer (the
+        // screens' issue).
 
         Host.Scenes.LoadScene(MapScene);
     }
