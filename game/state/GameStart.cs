@@ -1,7 +1,9 @@
+using System.Numerics;
 using System.Text.Json;
 using Platform.Hosting;
 using Platform.Scene;
 using ToluEngine;
+using ToluEngine.UI;
 
 namespace Kelva;
 
@@ -13,6 +15,9 @@ namespace Kelva;
 public sealed class GameStart : Component
 {
     public const string MapScene = "map";
+
+    /// <summary>The UI's design size: portrait 720 × 1280.</summary>
+    public static readonly Vector2 ReferenceSize = new(720, 1280);
 
     private static bool _hasRun;
 
@@ -42,9 +47,13 @@ public sealed class GameStart : Component
         SSoundManager.AllSoundActive(CommonData.UserData.IsSound);
         SDKManager.IsVibrate = CommonData.UserData.IsShake;
 
-        // Joins still to come, in this order: the UI tree with its 720 × 1280 reference size and orthographic UI
-        // camera (issue 4), the race manager (the race, issue 5), the splash screen on the pop-up layer (the
-        // screens' issue).
+        UiManager.Instance.Init();
+        UiManager.SetSize(ReferenceSize);
+        var uiCamera = UiManager.Instance.UiRoot?.UiCamera?.Camera;
+        if (uiCamera != null) uiCamera.Orthographic = true;
+
+        // The race manager joins here with the race (issue 5), then the splash screen opens on the pop-up layer
+        // with the screens' issue.
 
         Host.Scenes.LoadScene(MapScene);
     }

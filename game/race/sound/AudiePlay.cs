@@ -11,9 +11,9 @@ public sealed class AudiePlay : Component
 
     private readonly Action _play;
 
-    public AudiePlay() => _play = Play;
-
     public AudioSource? Audio;
+
+    public AudiePlay() => _play = Play;
 
     protected override void Awake() => Play();
 

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Kelva;
 using Platform.Scene;
 using ToluEngine;
+using ToluEngine.UI;
 
 namespace Game.Tests.State;
 
@@ -20,7 +22,7 @@ public sealed class StartUpTests
         Assert.Single(game.Host.Scenes.Roots, r => r.GetComponent<GameStart>() != null);
         Assert.Equal(names, ConfigMgr.CurNames.Count);
         Assert.True(names > 4);
-        foreach (var manager in new[] { "[SDKManager]", "[AdManager]", "[SSoundManager]", "[LocalDataMgr]" })
+        foreach (var manager in new[] { "[SDKManager]", "[AdManager]", "[SSoundManager]", "[LocalDataMgr]", "[UiManager]" })
             Assert.True(SceneObject.Find(manager)?.SurvivesSceneLoad, manager);
         Assert.All(new[]
         {
@@ -28,6 +30,8 @@ public sealed class StartUpTests
             ClipsManager.EauClip, ClipsManager.FootClip, ClipsManager.PlankClip, ClipsManager.PickupClip, ClipsManager.JiasuClip, ClipsManager.ReadyClip,
         }, Assert.NotNull);
         Assert.NotEmpty(ConfigMgr.SkinDict);
+        Assert.Equal(new Vector2(720, 1280), UiManager.FixedSize);
+        Assert.True(UiManager.Instance.UiRoot?.UiCamera?.Camera?.Orthographic);
     }
 
     [Theory]
