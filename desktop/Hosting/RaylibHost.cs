@@ -37,8 +37,8 @@ public sealed class RaylibHost : GameHost
     private RenderTexture2D _canvas;
     private bool _closed;
 
-    // Scenes name the framework's components as well; the engine layer registers only its own.
-    static RaylibHost() => ComponentRegistry.RegisterAssembly(typeof(ToluEngine.Log).Assembly);
+    // Scenes name the framework's and the game's components as well; the engine layer registers only its own.
+    static RaylibHost() => GameEntry.RegisterComponents();
 
     private RaylibHost(DesktopOptions options, RaylibAudioBackend audio)
         : base(new HostOptions

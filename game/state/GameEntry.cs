@@ -8,7 +8,7 @@ namespace Kelva;
 public static class GameEntry
 {
     /// <summary>The scene a host opens first; it holds the start-up object.</summary>
-    public const string FirstScene = GameStart.MapScene;
+    public const string FirstScene = GameStart.StartScene;
 
     public static void RegisterComponents()
     {

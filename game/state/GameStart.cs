@@ -9,12 +9,15 @@ namespace Kelva;
 
 /// <summary>
 /// The game's start-up, run when its object is created: brings the services up in a fixed order, loads or
-/// creates the save record, wires it to the save writer, applies the settings and loads the scene "map". The
-/// "map" scene carries this object too, so start-up runs once per host and the copy the load brings stays idle.
+/// creates the save record, wires it to the save writer, applies the settings and loads the scene "map", the
+/// race's scene. It sits in the first scene a host opens ("start"); it runs once per host, so a second copy stays idle.
 /// </summary>
 public sealed class GameStart : Component
 {
     public const string MapScene = "map";
+
+    /// <summary>The scene a host opens first: it holds this component.</summary>
+    public const string StartScene = "start";
 
     /// <summary>The UI's design size: portrait 720 × 1280.</summary>
     public static readonly Vector2 ReferenceSize = new(720, 1280);

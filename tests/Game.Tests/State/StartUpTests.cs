@@ -18,8 +18,8 @@ public sealed class StartUpTests
 
         Assert.Equal("map", game.Host.Scenes.ActiveSceneName);
         Assert.False(Log.IsOpen);
-        // The map scene brings its own start-up object; it must not start the game a second time.
-        Assert.Single(game.Host.Scenes.Roots, r => r.GetComponent<GameStart>() != null);
+        // The start scene and its start-up object are gone; the managers stay.
+        Assert.DoesNotContain(game.Host.Scenes.Roots, r => r.GetComponent<GameStart>() != null);
         Assert.Equal(names, ConfigMgr.CurNames.Count);
         Assert.True(names > 4);
         foreach (var manager in new[] { "[SDKManager]", "[AdManager]", "[SSoundManager]", "[LocalDataMgr]", "[UiManager]" })
