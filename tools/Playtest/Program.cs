@@ -1,1 +1,3 @@
-Console.WriteLine("Playtest: not built yet.");
+using Kelva.Tools.Playtest;
+
+return PlaytestCommand.Run(args, Console.Out, Console.Error);

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Tweening;
+using Platform.UI;
+using ToluEngine;
+
+namespace Kelva;
+
+public abstract partial class BaseRole
+{
+    public const string RoleInfoPath = "Prefabs/RoleInfo";
+    public const string ColorImageName = "ColorImg";
+
+    private static readonly Vector3 RoleInfoOffset = new(0, 0, -0.2f);
+
+    /// <summary>Puts on the skin model at "Prefabs/" + <paramref name="path"/>, in place of the current one.</summary>
+    public virtual void ChangeSkin(string path)
+    {
+        if (ModelObj != null) SceneObject.Destroy(ModelObj);
+        ModelObj = null;
+        Anim = null;
+        ModelObj = SceneObject.CreateLocalChildByTemplate(SceneMgr.LoadTemplate("Prefabs/" + path));
+        if (ModelObj == null) return;
+        // The model's collider is the runner's contact with the ground, so it goes on the runner's layer.
+        SetLayer(ModelObj.Transform, SceneObject.Layer);
+
+        var body = ModelObj.Transform.ChildCount > 0 ? ModelObj.Transform.GetChild(0) : null;
+        Anim = body?.SceneObject.GetComponent<Animator>();
+        if (Anim != null) Anim.Enabled = true;
+        Idle();
+        var colour = ModelObj.GetImageByName(ColorImageName);
+        if (colour != null) MColor = colour.Color;
+    }
+
+    /// <summary>Shows <paramref name="str"/> on the runner's name tag: white for a robot, green for the player.</summary>
+    public void SerInfo(string str, bool isRobot)
+    {
+        RoleName = str;
+        if (RoleInfoObj == null)
+        {
+            RoleInfoObj = SceneObject.CreateLocalChildByTemplate(SceneMgr.LoadTemplate(RoleInfoPath));
+            if (RoleInfoObj == null) return;
+            RoleInfoObj.Transform.LocalPosition = RoleInfoOffset;
+        }
+        var colour = isRobot ? Color.White : Color.Green;
+        var label = RoleInfoObj.GetTextByName("NameLab");
+        if (label != null)
+        {
+            label.Content = str;
+            label.Color = colour;
+        }
+        var arrow = RoleInfoObj.GetImageByName("ArrowImg");
+        if (arrow != null) arrow.Color = colour;
+    }
+
+    /// <summary>A splash that sinks and spreads at <paramref name="obj"/>, gone after a second.</summary>
+    public void WaterTx(SceneObject obj)
+    {
+        var mgr = SceneMgr.Instance;
+        var splash = Effect(obj, mgr.WaterTxTemplate, mgr.LevelObj);
+        if (splash == null) return;
+        var t = splash.Transform;
+        var at = t.Position;
+        t.MoveTo(new Vector3(at.X, -1f, at.Z), 0.8f);
+        t.ScaleTo(2f, 0.8f);
+        splash.Invoke(1f, () => SceneObject.Destroy(splash));
+    }
+
+    /// <summary>A small puff of dust at <paramref name="obj"/>, gone after 1.5 s.</summary>
+    public void CloudTx(SceneObject obj)
+    {
+        var mgr = SceneMgr.Instance;
+        var puff = Effect(obj, mgr.CloudTxTemplate, mgr.LevelObj, new Vector3(0, 0.2f, 0));
+        if (puff == null) return;
+        puff.Transform.LocalScale = new Vector3(0.8f);
+        puff.Invoke(1.5f, () => SceneObject.Destroy(puff));
+    }
+
+    private static void SetLayer(Transform node, int layer)
+    {
+        node.SceneObject.Layer = layer;
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) SetLayer(children[i], layer);
+    }
+
+    /// <summary>An effect made at an object, then moved under the course so it stays where it was made.</summary>
+    private static SceneObject? Effect(SceneObject at, Platform.Assets.Prefab? template, SceneObject? course, Vector3 offset = default)
+    {
+        var effect = at.CreateLocalChildByTemplate(template);
+        if (effect == null) return null;
+        effect.Transform.LocalPosition = offset;
+        if (course != null) effect.Transform.SetParent(course.Transform);
+        return effect;
+    }
+}

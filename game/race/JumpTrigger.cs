@@ -1,0 +1,109 @@
+using Platform.Physics;
+using Platform.Scene;
+using ToluEngine;
+
+namespace Kelva;
+
+/// <summary>
+/// Sits on a runner's skin model and turns the surfaces the runner touches into state changes: the finish, ground,
+/// a fresh bridge plank, the water. The model's own collider, which moves with the runner's body, is the runner's
+/// contact with the ground. When it stops touching anything for 0.03 s the runner has left the ground. Exactly one
+/// of <see cref="Player"/> and <see cref="Robot"/> is set.
+/// </summary>
+public sealed class JumpTrigger : Component
+{
+    /// <summary>How long a runner may touch nothing before it counts as having left the ground.</summary>
+    public const float LeaveSeconds = 0.03f;
+
+    private readonly Action _checkLeft;
+
+    public JumpTrigger() => _checkLeft = CheckLeft;
+
+    /// <summary>The surface last reported in contact; none after a contact ends.</summary>
+    public SceneObject? ColObj { get; set; }
+
+    public Player? Player { get; set; }
+    public Robot? Robot { get; set; }
+
+    private BaseRole? Role => Player != null ? Player : Robot;
+
+    protected override void OnCollisionEnter(Collision collision) => Touch(collision);
+
+    protected override void OnCollisionStay(Collision collision) => Touch(collision);
+
+    protected override void OnCollisionExit(Collision collision) => Leave();
+
+    /// <summary>A contact report (begin or stay) of the runner with a surface.</summary>
+    private void Touch(Collision collision)
+    {
+        if (!CommonData.GameStart) return;
+        ColObj = collision.SceneObject;
+        if (Player != null)
+        {
+            if (CommonData.GameOver) return;
+        }
+        else if (Robot == null || Robot.IsDead)
+        {
+            return;
+        }
+        Handle(ColObj);
+    }
+
+    /// <summary>A contact of the runner has ended; if nothing else is touched 0.03 s later, it has left the ground.</summary>
+    private void Leave()
+    {
+        if (!CommonData.GameStart) return;
+        ColObj = null;
+        ScheduleOnce(_checkLeft, LeaveSeconds);
+    }
+
+    private void Handle(SceneObject surface)
+    {
+        var role = Role!;
+        var tag = surface.Tag;
+        if (tag == RaceTags.Finish)
+        {
+            if (string.IsNullOrEmpty(SceneMgr.WinName)) SceneMgr.WinName = role.Name;
+            role.GameFinish(surface.Transform.Position);
+            return;
+        }
+        if (tag == RaceTags.Building)
+        {
+            role.Run();
+            if (Player != null) SceneMgr.Instance.TrLastPoint = surface.Transform;
+        }
+        else if (tag == RaceTags.Prop)
+        {
+            role.RunDepose();
+        }
+
+        if (tag != RaceTags.Water)
+        {
+            role.JumpEndHandler();
+            return;
+        }
+
+        if (Player != null)
+        {
+            if (!CommonData.IsPause) Player.Drown();
+        }
+        else if (!Robot!.IsDead)
+        {
+            Robot.Die();
+            Log.Info("机器人死亡..");
+        }
+    }
+
+    private void CheckLeft()
+    {
+        if (ColObj != null) return;
+        if (Player != null)
+        {
+            if (!CommonData.GameOver) Player.JumpHandler();
+        }
+        else if (Robot != null && !Robot.IsDead)
+        {
+            Robot.JumpHandler();
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Kelva.Tools.Content.Courses;
+
+/// <summary>
+/// Everything a course is made of, in course coordinates: floors, the finish, the robots' path, the planks, the
+/// places of the runners that do not win and the decoration. The player starts at the origin facing +z.
+/// </summary>
+public sealed class CoursePlan
+{
+    public CoursePlan(int number, string title)
+    {
+        Number = number;
+        Title = title;
+    }
+
+    public int Number { get; }
+
+    /// <summary>A short description of the course's idea, for the builder's listing.</summary>
+    public string Title { get; }
+
+    public List<Pad> Floors { get; } = new();
+    public Pad Finish { get; set; }
+
+    /// <summary>The robots' waypoints in order (x, z); the finish comes after them.</summary>
+    public List<Vector2> Path { get; } = new();
+
+    public List<PlankField> Planks { get; } = new();
+
+    /// <summary>Where the runners that do not win walk to, on the finish.</summary>
+    public List<Vector2> EndPlaces { get; } = new();
+
+    /// <summary>Decorative buildings that bob up and down, out of the runners' way.</summary>
+    public List<Vector2> Bobbers { get; } = new();
+
+    /// <summary>Rows of decorative pillars in the water (z of each row), widened when the course is built.</summary>
+    public List<float> PillarRows { get; } = new();
+}

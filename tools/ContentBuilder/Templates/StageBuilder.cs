@@ -1,0 +1,176 @@
+using System.Numerics;
+using Kelva.Tools.Content.Building;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.UI;
+
+namespace Kelva.Tools.Content.Templates;
+
+/// <summary>
+/// The race's fixed templates: the stage (environment and camera rig), the runner, the carried and the bridge
+/// plank, the splash and dust effects and the name tag.
+/// </summary>
+public sealed class StageBuilder : IContentBuilder
+{
+    /// <summary>The runner's capsule: its feet are the runner's origin.</summary>
+    public const float RunnerRadius = 0.3f;
+
+    public const float RunnerHeight = 1.5f;
+
+    /// <summary>Top of the solid water surface; the visible water lies higher, so runners sink into it first.</summary>
+    public const float WaterTop = -1.5f;
+
+    public const float WaterVisible = -1.1f;
+
+    /// <summary>The bridge plank: across × along, laid about every 1.33 units at the laying speed.</summary>
+    public static readonly Vector3 BridgeSize = new(1.6f, 0.2f, 1.4f);
+
+    public string Name => "stage";
+
+    public IReadOnlyList<string> OwnedFolders { get; } = ["Prefabs/Prop", "Prefabs/TX"];
+
+    public void Build(ContentOutput output)
+    {
+        using var writer = new TemplateWriter(output);
+        writer.Write("Prefabs/SceneCanvas", Stage(writer));
+        writer.Write("Prefabs/Roles/Player", Runner(writer));
+        writer.Write("Prefabs/Prop/prop", CarriedPlank(writer));
+        writer.Write("Prefabs/Prop/bridge", BridgePlank(writer));
+        writer.Write("Prefabs/TX/TX_WaterFallBig", Splash(writer));
+        writer.Write("Prefabs/TX/TX_Cloud", Dust(writer));
+        writer.Write("Prefabs/RoleInfo", NameTag(writer));
+    }
+
+    private static SceneObject Stage(TemplateWriter writer)
+    {
+        var parts = new Parts();
+        var root = writer.NewRoot("SceneCanvas");
+
+        var sun = Parts.Node(root, "Sun");
+        sun.Transform.LocalEulerAngles = new Vector3(50, 30, 0);
+        sun.AddComponent<Light>().Intensity = 1.1f;
+
+        var environment = Parts.Node(root, "Environment");
+        // The water: a wide plane to look at, with the solid surface below it that drowns whoever touches it.
+        var water = Parts.Box(environment, "water", new Vector3(0, WaterVisible, 150), new Vector3(100, 1, 100),
+            parts.Material("Water", new Color(0.3f, 0.6f, 0.9f, 0.9f), ShaderKind.TransparentLit, new Vector2(40, 40)), mesh: Mesh.Plane);
+        water.Tag = RaceTags.Water;
+        var surface = water.AddComponent<BoxCollider>();
+        surface.Size = new Vector3(10, 1, 10);
+        surface.Center = new Vector3(0, WaterTop - 0.5f - WaterVisible, 0);
+        Parts.Box(environment, "down", new Vector3(0, -8, 150), new Vector3(100, 1, 100),
+            parts.Material("Deep", new Color(0.2f, 0.4f, 0.7f), ShaderKind.Unlit, new Vector2(10, 10)), mesh: Mesh.Plane);
+
+        var sky = Parts.Node(environment, "SkyCube", new Vector3(0, 0, 150));
+        var skyMaterial = parts.Material("Sky", Color.White, ShaderKind.Unlit);
+        const float half = 700f;
+        SkyFace(sky, "Front", new Vector3(0, 0, half), new Vector3(0, 0, 0), skyMaterial);
+        SkyFace(sky, "Back", new Vector3(0, 0, -half), new Vector3(0, 180, 0), skyMaterial);
+        SkyFace(sky, "Left", new Vector3(-half, 0, 0), new Vector3(0, -90, 0), skyMaterial);
+        SkyFace(sky, "Right", new Vector3(half, 0, 0), new Vector3(0, 90, 0), skyMaterial);
+        SkyFace(sky, "Up", new Vector3(0, half, 0), new Vector3(-90, 0, 0), skyMaterial);
+        SkyFace(sky, "Down", new Vector3(0, -half, 0), new Vector3(90, 0, 0), skyMaterial);
+
+        var rig = Parts.Node(root, "FollowCamera");
+        var cameraObj = Parts.Node(rig, "Camera", SceneMgr.MenuCameraPosition);
+        cameraObj.Transform.LocalEulerAngles = SceneMgr.MenuCameraAngles;
+        cameraObj.Tag = Camera.MainCameraTag;
+        cameraObj.Layer = SceneMgr.CameraProbeLayer;
+        var camera = cameraObj.AddComponent<Camera>();
+        camera.FieldOfView = 60;
+        camera.FarClipPlane = 2500;
+        camera.BackgroundColor = new Color(0.55f, 0.78f, 0.95f);
+        cameraObj.AddComponent<SCameraTransparent>().RayOffset = new Vector3(0, 1, 0);
+        return root;
+    }
+
+    private static void SkyFace(SceneObject sky, string name, Vector3 position, Vector3 angles, Material material)
+    {
+        var face = Parts.Box(sky, name, position, new Vector3(1400, 1400, 1), material, mesh: Mesh.Quad);
+        face.Transform.LocalEulerAngles = angles;
+    }
+
+    private static SceneObject Runner(TemplateWriter writer)
+    {
+        var root = writer.NewRoot("Player");
+        root.Tag = RaceTags.Player;
+        root.AddComponent<Rigidbody>();
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Radius = RunnerRadius;
+        capsule.Height = RunnerHeight;
+        capsule.Center = new Vector3(0, RunnerHeight / 2, 0);
+        // The stack rides on the runner's back.
+        Parts.Node(root, BaseRole.PropPointName, new Vector3(0, 0.55f, -0.45f));
+        return root;
+    }
+
+    private static SceneObject CarriedPlank(TemplateWriter writer)
+    {
+        var parts = new Parts();
+        var root = writer.NewRoot("prop");
+        Parts.Box(root, "Board", Vector3.Zero, new Vector3(0.8f, 0.08f, 0.3f), parts.Material("Plank", PlankColour));
+        return root;
+    }
+
+    private static SceneObject BridgePlank(TemplateWriter writer)
+    {
+        var parts = new Parts();
+        var root = writer.NewRoot("bridge");
+        // The first child carries the collider and the tag, "Prop" until the plank sets; its top is at floor height.
+        Parts.Box(root, "Board", new Vector3(0, -BridgeSize.Y / 2, 0), BridgeSize, parts.Material("Plank", PlankColour), RaceTags.Prop);
+        return root;
+    }
+
+    private static SceneObject Splash(TemplateWriter writer)
+    {
+        var parts = new Parts();
+        var root = writer.NewRoot("TX_WaterFallBig");
+        var foam = parts.Material("Foam", new Color(0.85f, 0.95f, 1f, 0.7f), ShaderKind.TransparentLit);
+        Parts.Box(root, "Ring", Vector3.Zero, new Vector3(1.2f, 0.15f, 1.2f), foam, mesh: Mesh.Cylinder);
+        Parts.Box(root, "Spray", new Vector3(0, 0.3f, 0), new Vector3(0.6f, 0.6f, 0.6f), foam, mesh: Mesh.Sphere);
+        return root;
+    }
+
+    private static SceneObject Dust(TemplateWriter writer)
+    {
+        var parts = new Parts();
+        var root = writer.NewRoot("TX_Cloud");
+        var dust = parts.Material("Dust", new Color(0.95f, 0.93f, 0.88f, 0.6f), ShaderKind.TransparentLit);
+        Parts.Box(root, "Puff", Vector3.Zero, new Vector3(0.5f, 0.35f, 0.5f), dust, mesh: Mesh.Sphere);
+        Parts.Box(root, "PuffLeft", new Vector3(-0.35f, -0.05f, 0.1f), new Vector3(0.35f, 0.25f, 0.35f), dust, mesh: Mesh.Sphere);
+        Parts.Box(root, "PuffRight", new Vector3(0.35f, -0.05f, -0.1f), new Vector3(0.35f, 0.25f, 0.35f), dust, mesh: Mesh.Sphere);
+        return root;
+    }
+
+    private static SceneObject NameTag(TemplateWriter writer)
+    {
+        var root = writer.NewRoot("RoleInfo");
+        var canvasObj = Parts.Node(root, "Canvas");
+        var rect = canvasObj.UseTransform<RectTransform>();
+        rect.LocalPosition = new Vector3(0, 2.3f, 0);
+        rect.LocalScale = new Vector3(0.01f);
+        rect.SizeDelta = new Vector2(300, 90);
+        canvasObj.AddComponent<Canvas>().RenderMode = RenderMode.WorldSpace;
+
+        var label = Parts.Node(canvasObj, "NameLab").UseTransform<RectTransform>();
+        label.AnchorMin = new Vector2(0, 0.35f);
+        label.AnchorMax = new Vector2(1, 1);
+        label.SizeDelta = Vector2.Zero;
+        var text = label.SceneObject.AddComponent<Text>();
+        text.FontSize = 40;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+
+        var arrow = Parts.Node(canvasObj, "ArrowImg").UseTransform<RectTransform>();
+        arrow.AnchorMin = new Vector2(0.5f, 0);
+        arrow.AnchorMax = new Vector2(0.5f, 0);
+        arrow.AnchoredPosition = new Vector2(0, 15);
+        arrow.SizeDelta = new Vector2(30, 30);
+        arrow.LocalEulerAngles = new Vector3(0, 0, 45);
+        arrow.SceneObject.AddComponent<Image>().RaycastTarget = false;
+        return root;
+    }
+
+    private static Color PlankColour => new(0.78f, 0.55f, 0.3f);
+}
