@@ -50,11 +50,12 @@ public abstract partial class BaseRole
         }
 
         var end = SceneMgr.Instance.GetEndPoint();
-        model?.LookAt(new Vector3(end.X, 0, end.Z));
+        // Looked at level: the model's collider is the runner's ground contact and must stay upright.
+        if (model != null) RoleSteering.FaceLevel(model, end);
         Transform.MoveTo(new Vector3(end.X, 0.1f, end.Z), 1.6f).WhenDone(() =>
         {
             Anim?.Play(RoleAnimState.Defeated);
-            if (model != null && !model.IsDestroyed) model.LookAt(new Vector3(point.X, 0, point.Z));
+            if (model != null && !model.IsDestroyed) RoleSteering.FaceLevel(model, point);
         });
     }
 }

@@ -179,8 +179,10 @@ public abstract partial class BaseRole : Component
     public void ResetAnim()
     {
         if (Anim == null) return;
+        // Running calls this on every contact; a placement that is already right is left untouched, so the model's
+        // bones are not marked as moved for nothing.
         var t = Anim.Transform;
-        t.LocalPosition = Vector3.Zero;
-        t.LocalRotation = Quaternion.Identity;
+        if (t.LocalPosition != Vector3.Zero) t.LocalPosition = Vector3.Zero;
+        if (t.LocalRotation != Quaternion.Identity) t.LocalRotation = Quaternion.Identity;
     }
 }

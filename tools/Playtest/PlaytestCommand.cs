@@ -1,6 +1,11 @@
+using Platform.Diagnostics;
+
 namespace Kelva.Tools.Playtest;
 
-/// <summary>Plays the levels of the command line and prints one row per level; fails when the player did not finish one.</summary>
+/// <summary>
+/// Plays the levels of the command line and prints one row per level; fails when the player did not finish one. What
+/// the engine logs meanwhile is gathered and listed once after the table, each distinct line with how often it came.
+/// </summary>
 public static class PlaytestCommand
 {
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
@@ -13,14 +18,27 @@ public static class PlaytestCommand
             return 2;
         }
 
-        stdout.WriteLine(LevelResult.Header);
+        var console = LogConsole.Sink;
+        var log = new CapturingSink();
+        LogConsole.Sink = log;
         var failed = 0;
-        foreach (var level in options.Levels)
+        try
         {
-            var result = LevelRun.Play(level, options.Seed, options.DataDir);
-            stdout.WriteLine(result.Row());
-            if (!result.Finished) failed++;
+            stdout.WriteLine(LevelResult.Header);
+            foreach (var level in options.Levels)
+            {
+                var result = LevelRun.Play(level, options.Seed, options.DataDir);
+                stdout.WriteLine(result.Row());
+                if (!result.Finished) failed++;
+            }
         }
+        finally
+        {
+            LogConsole.Sink = console;
+        }
+
+        foreach (var line in log.Lines.GroupBy(l => (l.Text, l.Severity)))
+            stderr.WriteLine($"engine log ({line.Key.Severity}, {line.Count()}x): {line.Key.Text}");
         if (failed > 0) stderr.WriteLine($"the player did not finish {failed} of {options.Levels.Count} levels");
         return failed > 0 ? 1 : 0;
     }

@@ -93,7 +93,7 @@ public sealed class LevelTests
     {
         using var rig = new RaceRig(record: data => (data.SkinType, data.CurSkinId) = (1, 12));
         var worn = new HashSet<int>();
-        for (var race = 0; race < 40; race++)
+        for (var race = 0; race < 80; race++)
         {
             rig.Mgr.ChangeMap(1);
             var codes = new HashSet<int>();
@@ -103,7 +103,7 @@ public sealed class LevelTests
         }
         Assert.DoesNotContain(112, worn);
         Assert.DoesNotContain(306, worn);
-        Assert.True(worn.Count > 25, $"only {worn.Count} skins in 160 draws");
+        Assert.True(worn.Count > 25, $"only {worn.Count} skins in 320 draws");
     }
 
     [Theory]

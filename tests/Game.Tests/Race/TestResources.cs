@@ -27,6 +27,9 @@ public static class TestResources
         RoleAnimState.Idle, RoleAnimState.Wave, RoleAnimState.Pickup,
     };
 
+    /// <summary>A small scene of one object, "YardMarker", for loading by name.</summary>
+    public const string SceneName = "race_test_yard";
+
     /// <summary>The resource folder; build it before the test's own host (it uses a host of its own).</summary>
     public static string Root => Folder.Value;
 
@@ -56,6 +59,10 @@ public static class TestResources
                 File.WriteAllText(file, PrefabWriter.Write(StandInSkin(SkinPath.Code(kind, number)), host.Resources));
             }
         }
+        Directory.CreateDirectory(Path.Combine(root, "Scenes"));
+        File.WriteAllText(Path.Combine(root, "Scenes", SceneName + ".scene"),
+            PrefabWriter.WriteScene(new[] { new SceneObject("YardMarker") }, host.Resources));
+
         for (var group = 0; group < 8; group++)
         {
             foreach (var texture in new[]
@@ -87,7 +94,9 @@ public static class TestResources
         rig.AddComponent<Animator>().Clips = clips;
         var body = new SceneObject("Body");
         body.Transform.SetParent(rig.Transform, false);
-        body.AddComponent<MeshRenderer>().Mesh = Mesh.Capsule;
+        var renderer = body.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Capsule;
+        renderer.SharedMaterial = new Material(Color.White);
         var colour = new SceneObject("ColorImg");
         colour.Transform.SetParent(root.Transform, false);
         colour.UseTransform<RectTransform>();

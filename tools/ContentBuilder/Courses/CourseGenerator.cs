@@ -31,36 +31,41 @@ public static class CourseGenerator
         var random = new SeededRandom(0x5EED_0000UL + (ulong)number * 0x9E37UL);
         var hardness = (number - 4) / 14f;
         var width = Pick(random, 10f, 9f, 8f, hardness);
-        var sketch = new CourseSketch(number, Describe(number), width);
+        var sketch = new CourseSketch(number, "generated", width);
+        var drawn = new List<string>();
 
         var sections = 5 + number / 3;
         var rows = 8 + random.Next(3);
         sketch.Run(24 + random.Next(8), plankRows: rows);
-        var carried = rows;
         var lastWasTurnSection = false;
         var westFirst = random.Next(2) == 0;
         for (var i = 0; i < sections; i++)
         {
             var section = Choose(random, hardness, lastWasTurnSection);
             lastWasTurnSection = section is Section.Zig or Section.Hairpin;
+            drawn.Add(section.ToString().ToLowerInvariant());
             switch (section)
             {
                 case Section.Hop:
                     sketch.Gap(Round(3.5f + (float)random.NextDouble() * 1.2f));
                     rows = random.Next(2) == 0 ? 0 : 3 + random.Next(3);
                     sketch.Run(12 + random.Next(8), plankRows: rows);
-                    carried = Math.Max(0, carried - 3) + rows;
                     break;
 
                 case Section.Bridge:
                 {
+                    // A bridge always follows a floor with planks on it.
+                    if (rows < 5)
+                    {
+                        rows = 6;
+                        sketch.Run(12, plankRows: rows);
+                    }
                     // Never more than the planks of the last floor can lay, less a few for safety.
                     var most = (rows - 2) * PlankReach + JumpAfterBridge;
                     var gap = Round(Math.Clamp(10f + hardness * 8f + (float)random.NextDouble() * 4f, 8f, Math.Max(8f, most)));
                     sketch.Gap(gap, shift: random.Next(3) == 0 ? Round((float)random.NextSigned() * width * 0.3f) : 0f);
                     rows = 6 + random.Next(4) - (int)(hardness * 2);
                     sketch.Run(20 + random.Next(8), plankRows: rows);
-                    carried = rows;
                     break;
                 }
 
@@ -71,33 +76,30 @@ public static class CourseGenerator
                     sketch.Gap(CourseDesigns.ClimbGap);
                     rows = 5 + random.Next(3);
                     sketch.Run(18 + random.Next(6), plankRows: rows);
-                    carried = rows;
                     break;
 
                 case Section.Shift:
                     sketch.Gap(Round(4f + (float)random.NextDouble()), shift: Round((random.Next(2) == 0 ? -1 : 1) * width * 0.45f));
                     rows = 4 + random.Next(4);
                     sketch.Run(16 + random.Next(6), plankRows: rows);
-                    carried += rows;
                     break;
 
                 case Section.Zig:
                 {
-                    var side = NextSide(random, ref westFirst);
+                    var side = NextSide(ref westFirst);
                     sketch.Run(width + 4);
                     sketch.Turn(side);
                     sketch.Run(14 + random.Next(8), plankRows: 3);
                     sketch.Turn(Heading.North);
                     rows = 5 + random.Next(4);
                     sketch.Run(width + 10 + random.Next(6), plankRows: rows);
-                    carried += 3 + rows;
                     break;
                 }
 
                 case Section.Hairpin:
                 {
                     // Round a bay: out to the side, north, and back; a runner with planks can cut across.
-                    var side = NextSide(random, ref westFirst);
+                    var side = NextSide(ref westFirst);
                     var back = side == Heading.East ? Heading.West : Heading.East;
                     var reach = 20 + random.Next(10);
                     sketch.Run(width + 6, plankRows: 6);
@@ -110,15 +112,15 @@ public static class CourseGenerator
                     sketch.Turn(Heading.North);
                     rows = 6 + random.Next(3);
                     sketch.Run(width + 8, plankRows: rows);
-                    carried = rows;
                     break;
                 }
             }
         }
-        _ = carried;
         sketch.Bobber(-32, 30 + number * 3).Bobber(34, 80 + number * 2).Bobber(-30, 140);
         sketch.Gap(Round(4f + (float)random.NextDouble()));
-        return sketch.Finish(14);
+        var plan = sketch.Finish(14);
+        plan.Title = string.Join(", ", drawn);
+        return plan;
     }
 
     private static Section Choose(SeededRandom random, float hardness, bool afterTurns)
@@ -134,11 +136,10 @@ public static class CourseGenerator
     }
 
     /// <summary>Alternates the sides the course turns to, so it stays near the middle of the water.</summary>
-    private static Heading NextSide(SeededRandom random, ref bool westFirst)
+    private static Heading NextSide(ref bool westFirst)
     {
         var side = westFirst ? Heading.West : Heading.East;
         westFirst = !westFirst;
-        _ = random;
         return side;
     }
 
@@ -147,8 +148,6 @@ public static class CourseGenerator
         var roll = random.NextDouble() * 0.3 + hardness;
         return roll < 0.45 ? easy : roll < 0.85 ? middle : hard;
     }
-
-    private static string Describe(int number) => "generated course " + number;
 
     private static float Round(float value) => MathF.Round(value * 10) / 10;
 }

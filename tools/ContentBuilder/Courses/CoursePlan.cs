@@ -16,8 +16,8 @@ public sealed class CoursePlan
 
     public int Number { get; }
 
-    /// <summary>A short description of the course's idea, for the builder's listing.</summary>
-    public string Title { get; }
+    /// <summary>A short description of the course's idea.</summary>
+    public string Title { get; set; }
 
     public List<Pad> Floors { get; } = new();
     public Pad Finish { get; set; }

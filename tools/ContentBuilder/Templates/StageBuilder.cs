@@ -107,6 +107,7 @@ public sealed class StageBuilder : IContentBuilder
 
     private static SceneObject CarriedPlank(TemplateWriter writer)
     {
+        // The board is a child: a template's root is put at scale one when it is placed under its parent.
         var parts = new Parts();
         var root = writer.NewRoot("prop");
         Parts.Box(root, "Board", Vector3.Zero, new Vector3(0.8f, 0.08f, 0.3f), parts.Material("Plank", PlankColour));
