@@ -52,7 +52,12 @@ public abstract partial class BaseRole
     /// </summary>
     public virtual void Daqiao()
     {
-        if (!IsDaqiao || PropCount <= 0) return;
+        if (!IsDaqiao || PropCount <= 0)
+        {
+            _chainRunning = false;
+            return;
+        }
+        _chainRunning = true;
         RunDepose();
 
         var mgr = SceneMgr.Instance;

@@ -36,6 +36,7 @@ public abstract partial class BaseRole : Component
 
     private readonly Action _climbDone;
     private double _footUntil = double.NegativeInfinity;
+    private bool _chainRunning;
 
     protected BaseRole() => _climbDone = ClimbDone;
 
@@ -142,8 +143,10 @@ public abstract partial class BaseRole : Component
             Transform.MoveYTo(JumpHeight, JumpSeconds).WithEase(Ease.Linear);
             return;
         }
-        if (IsDaqiao) return;
+        // A runner standing on someone else's fresh plank is in bridge mode with no bridge of its own under way: the
+        // question is whether its own chain of planks is running, not whether it is in bridge mode.
         IsDaqiao = true;
+        if (_chainRunning) return;
         Daqiao();
     }
 

@@ -73,4 +73,23 @@ public sealed class BridgeTests
         Assert.InRange(rig.Player.PropCount, 5, 6);
         Assert.Equal(RoleAnimState.RunningCarrying, rig.Player.Anim!.CurrentState);
     }
+
+    [Fact]
+    public void A_runner_coming_off_the_end_of_someone_elses_fresh_bridge_lays_its_own_planks()
+    {
+        using var rig = new RaceRig();
+        rig.StillRobots();
+        rig.Floor(-5, 5, -5, 10);
+        // The last plank of another runner's bridge, laid a moment ago and not set yet.
+        rig.Floor(-0.8f, 0.8f, 10, 11.4f, RaceTags.Prop, depth: 0.2f);
+        rig.Floor(-5, 5, 20, 60);
+        rig.Place(rig.Player, 0, 7);
+        for (var i = 0; i < 6; i++) rig.Player.AddProp();
+        rig.StartRace();
+
+        Assert.True(rig.RunUntil(() => rig.Player.Transform.Position.Z > 22 || rig.Player.IsDead, 3));
+        Assert.False(rig.Player.IsDead);
+        Assert.InRange(rig.Player.PropCount, 0, 1);
+        Assert.InRange(rig.Player.Transform.Position.Y, -0.05f, 0.05f);
+    }
 }

@@ -1,6 +1,8 @@
+using Kelva.Tools.Content.Courses;
 using Kelva.Tools.Content.Skins;
 using Kelva.Tools.Content.Sounds;
 using Kelva.Tools.Content.Tables;
+using Kelva.Tools.Content.Templates;
 using Kelva.Tools.Content.Textures;
 
 namespace Kelva.Tools.Content.Building;
@@ -14,6 +16,8 @@ public static class BuilderCatalog
         new SoundBuilder(),
         new TableBuilder(),
         new SkinModelBuilder(),
+        new StageBuilder(),
+        new CourseBuilder(),
     ];
 
     /// <summary>The builder called <paramref name="name"/>, or none.</summary>

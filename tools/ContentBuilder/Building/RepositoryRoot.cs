@@ -22,7 +22,7 @@ public static class RepositoryRoot
     /// <summary>The packaged resources folder of the checkout around the working folder or the tool.</summary>
     public static string ResourcesFolder()
     {
-        var root = Find(Environment.CurrentDirectory) ?? Find(AppContext.BaseDirectory)
+        var root = Find(System.Environment.CurrentDirectory) ?? Find(AppContext.BaseDirectory)
             ?? throw new InvalidOperationException($"No {Marker} above the working folder; pass --out DIR.");
         return Path.Combine(root, "game", "Resources");
     }

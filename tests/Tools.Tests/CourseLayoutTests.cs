@@ -2,7 +2,6 @@ using System.Numerics;
 using Kelva;
 using Kelva.Tools.Content.Building;
 using Kelva.Tools.Content.Courses;
-using Kelva.Tools.Content.Templates;
 using Platform.Hosting;
 using Platform.Physics;
 using Platform.Scene;
@@ -11,39 +10,13 @@ using ToluEngine;
 namespace Tools.Tests;
 
 /// <summary>
-/// The race's templates and courses: the builders reproduce the committed files byte for byte (a failure means:
-/// rerun the builder and commit), and every committed course has what the race manager looks for, with its
-/// waypoints, start, end places and planks on solid floor.
+/// Every committed course, built by the race manager, has what the race looks for, with its start, waypoints, end
+/// places and planks on solid floor. (That the committed files are what the builder writes is the content drift
+/// test's part.)
 /// </summary>
 [Collection(HostCollection.Name)]
-public sealed class CourseContentTests : IDisposable
+public sealed class CourseLayoutTests
 {
-    private readonly string _temp = Directory.CreateTempSubdirectory("kelva-courses-").FullName;
-
-    public static TheoryData<string> Builders() => new() { "stage", "courses" };
-
-    [Theory]
-    [MemberData(nameof(Builders))]
-    public void The_builder_writes_exactly_the_committed_files(string name)
-    {
-        IContentBuilder builder = name == "stage" ? new StageBuilder() : new CourseBuilder();
-        var output = new ContentOutput(_temp);
-        builder.Build(output);
-
-        var root = CommittedResources();
-        var drifted = output.Written.Where(file =>
-            !File.Exists(Path.Combine(root, file))
-            || !File.ReadAllBytes(Path.Combine(root, file)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(_temp, file)))).ToList();
-        Assert.True(drifted.Count == 0, $"Rerun `ContentBuilder {name}` and commit: {string.Join(", ", drifted)}");
-
-        var written = output.Written.ToHashSet();
-        var strays = builder.OwnedFolders
-            .SelectMany(folder => Directory.EnumerateFiles(Path.Combine(root, folder), "*", SearchOption.AllDirectories))
-            .Select(file => Path.GetRelativePath(root, file).Replace(Path.DirectorySeparatorChar, '/'))
-            .Where(file => !written.Contains(file)).ToList();
-        Assert.True(strays.Count == 0, $"Files {name} does not write: {string.Join(", ", strays)}");
-    }
-
     [Fact]
     public void Every_course_has_what_the_race_looks_for_on_solid_floor()
     {
@@ -94,6 +67,4 @@ public sealed class CourseContentTests : IDisposable
 
     private static string CommittedResources() =>
         Path.Combine(RepositoryRoot.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("Run the tests inside the checkout."), "game", "Resources");
-
-    public void Dispose() => Directory.Delete(_temp, recursive: true);
 }
