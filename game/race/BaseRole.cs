@@ -92,6 +92,10 @@ public abstract partial class BaseRole : Component
     {
         var t = Transform;
         t.Translate(new Vector3(0, 0, moveSpeed * Host.Clock.DeltaTime));
+        // Runners go where their stride takes them; the physics holds them up and lets them fall. A push off an edge
+        // must not leave them sliding sideways for the rest of the race, as nothing rubs it out.
+        if (Rigidbody is { IsKinematic: false } body && (body.Velocity.X != 0 || body.Velocity.Z != 0))
+            body.Velocity = new Vector3(0, body.Velocity.Y, 0);
         if (IsDownWater || t.Position.Y >= WaterLine) return;
         IsDownWater = true;
         SSoundManager.PlayOnce(ClipsManager.EauClip);
@@ -149,6 +153,13 @@ public abstract partial class BaseRole : Component
         if (_chainRunning) return;
         Daqiao();
     }
+
+    /// <summary>
+    /// Whether a contact report is a landing to handle: the end of a jump, or a runner that meets a side below the top
+    /// without having jumped (come off the edge of a fresh plank, say), which climbs rather than sliding into the water.
+    /// </summary>
+    protected bool IsLanding() =>
+        IsJumping || (!IsEscalade && Transform.Position.Y < LowLanding);
 
     /// <summary>Landing: a runner short of the top climbs, one on it runs.</summary>
     public virtual void JumpEndHandler()

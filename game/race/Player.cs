@@ -85,7 +85,7 @@ public sealed class Player : BaseRole
 
     public override void JumpEndHandler()
     {
-        if (!IsJumping) return;
+        if (!IsLanding()) return;
         IsJumping = false;
         Log.Info(" -- JumpEndHandler -- ");
         if (Transform.Position.Y < WaterLine && !CommonData.IsPause)

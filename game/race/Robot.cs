@@ -97,7 +97,7 @@ public sealed class Robot : BaseRole
 
     public override void JumpEndHandler()
     {
-        if (!IsJumping) return;
+        if (!IsLanding()) return;
         IsJumping = false;
         Log.Info(" -- JumpEndHandler -- ");
         if (Transform.Position.Y < WaterLine && !CommonData.GameOver)

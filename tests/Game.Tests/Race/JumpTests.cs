@@ -67,6 +67,24 @@ public sealed class JumpTests
     }
 
     [Fact]
+    public void A_runner_that_meets_a_side_below_the_top_without_a_jump_climbs_instead_of_sliding_into_the_water()
+    {
+        using var rig = new RaceRig();
+        rig.StillRobots();
+        rig.Floor(-5, 5, 10, 60);
+        // Come off the edge of a plank, say: falling, just short of the far floor, and not in a jump.
+        rig.Place(rig.Player, 0, 9.5f, y: -0.3f);
+        rig.StartRace();
+
+        Assert.True(rig.RunUntil(() => rig.Player.IsEscalade || rig.Player.IsDead, 1));
+        Assert.True(rig.Player.IsEscalade);
+        Assert.True(rig.RunUntil(() => !rig.Player.IsEscalade, 2));
+        rig.RunFor(0.3);
+        Assert.False(rig.Player.IsDead);
+        Assert.InRange(rig.Player.Transform.Position.Y, -0.05f, 0.05f);
+    }
+
+    [Fact]
     public void The_player_in_the_water_dies_and_reports_the_fall_once_the_failure_screen_has_frozen_the_race()
     {
         using var rig = new RaceRig();
