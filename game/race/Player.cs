@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Scene;
 using ToluEngine;
 
@@ -105,7 +106,7 @@ public sealed class Player : BaseRole
         EventControl.Dispatch(this, EventMesg.Game_Over, false);
     }
 
-    public override void GameFinish(System.Numerics.Vector3 point)
+    public override void GameFinish(Vector3 point)
     {
         if (IsFinish) return;
         IsFinish = true;
