@@ -10,7 +10,9 @@ namespace Kelva;
 /// Keeps the runner in sight: every frame a ray from the camera towards its parent node (the rig on the player's
 /// runner) fades every object it passes through to a see-through tint, until the ray no longer passes through it.
 /// Objects touching the camera's own trigger box are faded while they touch it. Runners are never faded: the ray
-/// leaves out the runner layers, and the trigger sits on a layer runners pass through.
+/// leaves out the runner layers, and the trigger sits on a layer runners pass through. The physics layer turns boxes
+/// about the vertical only and a camera looks down, so the trigger box sits on an upright object beside the camera,
+/// the <see cref="SeeThroughProbe"/>, which follows the camera and hands its contacts on.
 /// </summary>
 public sealed class SCameraTransparent : Component
 {
@@ -25,6 +27,7 @@ public sealed class SCameraTransparent : Component
     private readonly HashSet<MeshRenderer> _owned = new();
     private Transform? _transform;
     private Transform? _player;
+    private Transform? _probe;
     private List<MeshRenderer>? _currentRends;
     private List<MeshRenderer>? _lastRends;
 
@@ -58,12 +61,20 @@ public sealed class SCameraTransparent : Component
         _player = Transform.Parent;
         _currentRends = new List<MeshRenderer>();
         _lastRends = new List<MeshRenderer>();
-        AddComponent<BoxCollider>().IsTrigger = true;
+        // Beside the camera under the same parent, not under the camera: the camera's tilt would reach the box in
+        // the frames its own tweens turn it, between this update and the physics step.
+        var probe = new SceneObject(SeeThroughProbe.ObjectName) { Layer = SceneObject.Layer };
+        if (_player != null) probe.Transform.SetParent(_player, false);
+        _probe = probe.Transform;
+        FollowWithProbe();
+        probe.AddComponent<BoxCollider>().IsTrigger = true;
+        probe.AddComponent<SeeThroughProbe>().Camera = this;
     }
 
     protected override void Update()
     {
         if (_transform == null || _player == null || _currentRends == null || _lastRends == null) return;
+        FollowWithProbe();
         var from = _transform.Position;
         var d = _player.Position + RayOffset - from;
         var reach = d.Length() * DistancePercent / 100f;
@@ -89,13 +100,17 @@ public sealed class SCameraTransparent : Component
         _currentRends.Clear();
     }
 
-    protected override void OnTriggerEnter(Collider other) => SetAlpha(other.Transform, true);
+    /// <summary>An object has started or goes on touching the camera's trigger box.</summary>
+    internal void OnProbeTouch(Collider other) => SetAlpha(other.Transform, true);
 
-    protected override void OnTriggerStay(Collider other) => SetAlpha(other.Transform, true);
+    /// <summary>An object no longer touches the camera's trigger box.</summary>
+    internal void OnProbeLeave(Collider other) => SetAlpha(other.Transform, false);
 
-    protected override void OnTriggerExit(Collider other) => SetAlpha(other.Transform, false);
-
-    protected override void OnDestroy() => EventControl.RemvoeListener(this);
+    protected override void OnDestroy()
+    {
+        EventControl.RemvoeListener(this);
+        if (_probe != null) SceneObject.Destroy(_probe.SceneObject);
+    }
 
     /// <summary>Fades (or restores) every material of every mesh renderer in the subtree of <paramref name="t"/>.</summary>
     public void SetAlpha(Transform t, bool alpha)
@@ -119,5 +134,16 @@ public sealed class SCameraTransparent : Component
                 material.Shader = (alpha ? TranShader : OrginShader) ?? material.Shader;
             }
         }
+    }
+
+    /// <summary>The probe takes the camera's place and heading, standing upright.</summary>
+    private void FollowWithProbe()
+    {
+        if (_probe == null) return;
+        var forward = Transform.Forward;
+        var upright = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(forward.X, forward.Z));
+        if (_probe.Rotation != upright) _probe.Rotation = upright;
+        var at = Transform.Position;
+        if (_probe.Position != at) _probe.Position = at;
     }
 }

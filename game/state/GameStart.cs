@@ -55,8 +55,9 @@ public sealed class GameStart : Component
         var uiCamera = UiManager.Instance.UiRoot?.UiCamera?.Camera;
         if (uiCamera != null) uiCamera.Orthographic = true;
 
-        // The race manager joins here with the race (issue 5), then the splash screen opens on the pop-up layer
-        // with the screens' issue.
+        // The race manager builds the saved level on its first frame.
+        SceneMgr.Instance.Init();
+        // The splash screen opens on the pop-up layer here, with the screens' issue.
 
         Host.Scenes.LoadScene(MapScene);
     }

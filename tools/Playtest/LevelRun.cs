@@ -6,8 +6,9 @@ using ToluEngine;
 namespace Kelva.Tools.Playtest;
 
 /// <summary>
-/// Plays one level headless: builds it the way the game does, starts the race the way the menu and the race screen
-/// do, lets the autopilot steer the player and watches the robots until everyone has finished or drowned.
+/// Plays one level headless through the game's own start-up: builds it the way the game does, starts the race the
+/// way the menu and the race screen do, lets the autopilot steer the player and watches the robots until everyone has
+/// finished or drowned.
 /// </summary>
 public static class LevelRun
 {
@@ -23,11 +24,11 @@ public static class LevelRun
     public static LevelResult Play(int level, int seed, string? dataDir)
     {
         using var host = new HeadlessHost(new HostOptions { Seed = seed, DataFolder = dataDir });
+        if (!RaceStartUp.Open(host, level))
+            throw new InvalidOperationException($"The game did not open level {level}: is the content packaged beside the tool?");
         var watch = new Watch();
-        RaceStartUp.Open(level);
         EventControl.AddListener<bool>(watch, EventMesg.Game_Over, watch.OnGameOver);
         EventControl.AddListener(watch, EventMesg.Game_AddScore, watch.OnAddScore);
-        host.Step();
 
         var mgr = SceneMgr.Instance;
         var course = mgr.LevelObj?.Name ?? "none";

@@ -1,19 +1,25 @@
-using ToluEngine;
+using Platform.Hosting;
 
 namespace Kelva.Tools.Playtest;
 
 /// <summary>
-/// The steps of start-up, the menu and the race screen that bring a level to its start, as those screens take them:
-/// a fresh save record at the chosen level, the race manager, the start button, the end of the countdown.
+/// Brings a level to its start the way the game does: the host opens the game (start-up runs, the save record is
+/// read from the data folder, the race manager is made), the level to play is put in the record before the race
+/// manager's first frame builds it, then the menu's start button and the end of the race screen's countdown.
 /// </summary>
 public static class RaceStartUp
 {
-    /// <summary>Start-up: logging off, the save record, the name tables, the race manager (which builds the level on its first frame).</summary>
-    public static void Open(int level)
+    /// <summary>Opens the game in the host and has it build <paramref name="level"/>; false when the game could not open.</summary>
+    public static bool Open(HeadlessHost host, int level)
     {
-        Log.IsOpen = false;
-        CommonData.UserData = new UserData { Level = level, RoleName = "Autopilot" };
-        SceneMgr.Instance.Init();
+        if (!GameEntry.Open(host)) return false;
+        // The first frame builds the start scene, whose start-up brings every service up and makes the race manager.
+        host.Step();
+        if (CommonData.UserData == null) return false;
+        CommonData.UserData.Level = level;
+        // The race manager's first frame builds the level of the record; the race's scene loads at its end.
+        host.Step();
+        return SceneMgr.Instance.LevelObj != null;
     }
 
     /// <summary>The menu's start button.</summary>

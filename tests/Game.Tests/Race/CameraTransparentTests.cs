@@ -71,13 +71,41 @@ public sealed class CameraTransparentTests
         Assert.Empty(see.LastRends);
     }
 
-    private static SCameraTransparent Camera()
+    [Fact]
+    public void What_touches_the_camera_itself_is_faded_while_it_touches_and_the_trigger_box_stays_upright()
+    {
+        using var rig = new RaceRig();
+        var see = Camera(looking: new Vector3(30, 0, 0));
+        // The rig rides on the runner's body, which carries the camera's trigger along.
+        see.Transform.Parent!.SceneObject.AddComponent<Rigidbody>().IsKinematic = true;
+        var capture = new Platform.Diagnostics.CapturingSink();
+        var console = Platform.Diagnostics.LogConsole.Sink;
+        Platform.Diagnostics.LogConsole.Sink = capture;
+        try
+        {
+            var wall = Box(see.Transform.Position + new Vector3(0.6f, 0, 0));
+            rig.Step(3);
+            Assert.Equal(Tint, wall.GetComponent<MeshRenderer>()!.Material!.Color);
+
+            see.Transform.Parent!.Position += new Vector3(0, 0, 5);
+            rig.Step(3);
+            Assert.Equal(Color.White, wall.GetComponent<MeshRenderer>()!.Material!.Color);
+            Assert.Empty(capture.Texts);
+        }
+        finally
+        {
+            Platform.Diagnostics.LogConsole.Sink = console;
+        }
+    }
+
+    private static SCameraTransparent Camera(Vector3? looking = null)
     {
         var target = new SceneObject("Target");
         target.Transform.Position = new Vector3(RaceRig.YardX, 0, 10);
         var camera = new SceneObject("Camera");
         camera.Transform.SetParent(target.Transform, false);
         camera.Transform.LocalPosition = new Vector3(0, 1, -10);
+        if (looking != null) camera.Transform.LocalEulerAngles = looking.Value;
         camera.Layer = SceneMgr.CameraProbeLayer;
         var see = camera.AddComponent<SCameraTransparent>();
         see.RayOffset = new Vector3(0, 1, 0);
