@@ -29,7 +29,7 @@ public static class CourseDesigns
     /// runner climbs; then planks, two bridges (the second long enough to drown a runner short of planks) and the finish.
     /// </summary>
     public static CoursePlan FirstSteps() =>
-        new CourseSketch(1, "first steps: jump, climb, bridge, long bridge", width: 10)
+        new CourseSketch(1, width: 10)
             .Pillars(-2).Pillars(2).Pillars(6)
             .Bobber(-28, 30).Bobber(30, 70).Bobber(-30, 110)
             .Run(14)
@@ -49,7 +49,7 @@ public static class CourseDesigns
     /// planks or more can bridge straight across the bay instead.
     /// </summary>
     public static CoursePlan HairpinBay() =>
-        new CourseSketch(2, "hairpin round a bay, shortcut across it", width: 10)
+        new CourseSketch(2, width: 10)
             .Pillars(0).Pillars(5)
             .Bobber(45, 40).Bobber(-30, 20).Bobber(-28, 90)
             .Run(40, plankRows: 12)
@@ -70,7 +70,7 @@ public static class CourseDesigns
 
     /// <summary>Level 3: island hops to the side, a long bridge, a zig to the west and a dogleg with a shortcut.</summary>
     public static CoursePlan Islands() =>
-        new CourseSketch(3, "island hops, long bridge, dogleg shortcut", width: 9)
+        new CourseSketch(3, width: 9)
             .Bobber(25, 15).Bobber(-35, 60).Bobber(30, 120)
             .Run(22, plankRows: 7)
             .Gap(4.5f, shift: 3)

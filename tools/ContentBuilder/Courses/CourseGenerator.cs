@@ -31,8 +31,7 @@ public static class CourseGenerator
         var random = new SeededRandom(0x5EED_0000UL + (ulong)number * 0x9E37UL);
         var hardness = (number - 4) / 14f;
         var width = Pick(random, 10f, 9f, 8f, hardness);
-        var sketch = new CourseSketch(number, "generated", width);
-        var drawn = new List<string>();
+        var sketch = new CourseSketch(number, width);
 
         var sections = 5 + number / 3;
         var rows = 8 + random.Next(3);
@@ -43,7 +42,6 @@ public static class CourseGenerator
         {
             var section = Choose(random, hardness, lastWasTurnSection);
             lastWasTurnSection = section is Section.Zig or Section.Hairpin;
-            drawn.Add(section.ToString().ToLowerInvariant());
             switch (section)
             {
                 case Section.Hop:
@@ -118,9 +116,7 @@ public static class CourseGenerator
         }
         sketch.Bobber(-32, 30 + number * 3).Bobber(34, 80 + number * 2).Bobber(-30, 140);
         sketch.Gap(Round(4f + (float)random.NextDouble()));
-        var plan = sketch.Finish(14);
-        plan.Title = string.Join(", ", drawn);
-        return plan;
+        return sketch.Finish(14);
     }
 
     private static Section Choose(SeededRandom random, float hardness, bool afterTurns)

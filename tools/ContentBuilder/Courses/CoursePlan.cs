@@ -8,16 +8,9 @@ namespace Kelva.Tools.Content.Courses;
 /// </summary>
 public sealed class CoursePlan
 {
-    public CoursePlan(int number, string title)
-    {
-        Number = number;
-        Title = title;
-    }
+    public CoursePlan(int number) => Number = number;
 
     public int Number { get; }
-
-    /// <summary>A short description of the course's idea.</summary>
-    public string Title { get; set; }
 
     public List<Pad> Floors { get; } = new();
     public Pad Finish { get; set; }

@@ -24,16 +24,14 @@ public sealed class CourseSketch
     private float _firstWaypoint;
 
     /// <summary>Starts a course whose first floor begins <paramref name="back"/> behind the start point.</summary>
-    public CourseSketch(int number, string title, float width, float back = 6f)
+    public CourseSketch(int number, float width, float back = 6f)
     {
-        _plan = new CoursePlan(number, title);
+        _plan = new CoursePlan(number);
         _width = width;
         _edge = new Vector2(0, -back);
         // The robots start beside the player and must reach the first waypoint ahead of them.
         _firstWaypoint = back + 4f;
     }
-
-    public Heading Heading => _heading;
 
     /// <summary>A straight floor of this length, with planks in its middle: columns across, rows along.</summary>
     public CourseSketch Run(float length, int plankRows = 0, int plankColumns = 5, float plankOffset = 0f)

@@ -7,10 +7,4 @@ public readonly record struct Pad(float MinX, float MaxX, float MinZ, float MaxZ
     public float CenterZ => (MinZ + MaxZ) / 2;
     public float SizeX => MaxX - MinX;
     public float SizeZ => MaxZ - MinZ;
-
-    public bool Contains(float x, float z) => x >= MinX && x <= MaxX && z >= MinZ && z <= MaxZ;
-
-    /// <summary>The pad centred on (x, z) with these sizes.</summary>
-    public static Pad Around(float x, float z, float sizeX, float sizeZ) =>
-        new(x - sizeX / 2, x + sizeX / 2, z - sizeZ / 2, z + sizeZ / 2);
 }
