@@ -22,8 +22,8 @@ namespace Kelva.Desktop.Hosting;
 /// </summary>
 public sealed class RaylibHost : GameHost
 {
-    /// <summary>The scene opened when the command line names none.</summary>
-    public const string StartScene = "Demo";
+    /// <summary>The scene opened when the command line names none: the game's start-up.</summary>
+    public const string StartScene = GameEntry.FirstScene;
 
     public const double TargetFrameSeconds = 1.0 / 60.0;
 

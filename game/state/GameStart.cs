@@ -57,7 +57,9 @@ public sealed class GameStart : Component
 
         // The race manager builds the saved level on its first frame.
         SceneMgr.Instance.Init();
-        // The splash screen opens on the pop-up layer here, with the screens' issue.
+        // The splash screen opens on the pop-up layer here, with the screens' issue; until the menu and the race
+        // screen exist, a tap starts a race and a drag steers.
+        SceneMgr.Instance.SceneObject.AddComponent<TapToRace>();
 
         Host.Scenes.LoadScene(MapScene);
     }

@@ -24,7 +24,7 @@ public sealed class DesktopWindowTests : IDisposable
     public void DemoShowsItsLitBoxesWithPlusXOnTheRight()
     {
         var file = Path.Combine(_folder, "demo.png");
-        var run = WindowRun.Start(1280, 1440, "--screenshot", file, "--at", "0.5", "--data-dir", Path.Combine(_folder, "data"));
+        var run = WindowRun.Start(1280, 1440, "--scene", "Demo", "--screenshot", file, "--at", "0.5", "--data-dir", Path.Combine(_folder, "data"));
         Assert.True(run.ExitCode == 0, $"Kelva exited with {run.ExitCode}:\n{run.Errors}");
 
         var shot = new Screenshot(file);
@@ -51,7 +51,7 @@ public sealed class DesktopWindowTests : IDisposable
     public void ASmallMonitorGetsASmallerWindowWithTheSamePicture()
     {
         var file = Path.Combine(_folder, "small.png");
-        var run = WindowRun.Start(800, 800, "--screenshot", file, "--data-dir", Path.Combine(_folder, "data"));
+        var run = WindowRun.Start(800, 800, "--scene", "Demo", "--screenshot", file, "--data-dir", Path.Combine(_folder, "data"));
         Assert.True(run.ExitCode == 0, $"Kelva exited with {run.ExitCode}:\n{run.Errors}");
 
         var shot = new Screenshot(file);
