@@ -1,13 +1,13 @@
 namespace Platform.Assets;
 
 /// <summary>An array value: a fresh array for every copy, cloned from a prepared one when all items are constant.</summary>
-internal sealed class ArrayValue : ValueSpec
+internal sealed class ArrayValue : TemplateValue
 {
     private readonly Type _elementType;
-    private readonly ValueSpec[] _items;
+    private readonly TemplateValue[] _items;
     private readonly Array? _prototype;
 
-    public ArrayValue(Type elementType, ValueSpec[] items)
+    public ArrayValue(Type elementType, TemplateValue[] items)
     {
         _elementType = elementType;
         _items = items;

@@ -1,7 +1,7 @@
 namespace Platform.Assets;
 
 /// <summary>A value all copies share: a number, text, vector, colour, enum, asset or a struct of those.</summary>
-internal sealed class ConstantValue : ValueSpec
+internal sealed class ConstantValue : TemplateValue
 {
     public static readonly ConstantValue Null = new(null);
 

@@ -3,12 +3,12 @@ using System.Collections;
 namespace Platform.Assets;
 
 /// <summary>A list value: a fresh list for every copy.</summary>
-internal sealed class ListValue : ValueSpec
+internal sealed class ListValue : TemplateValue
 {
     private readonly Func<object> _createList;
-    private readonly ValueSpec[] _items;
+    private readonly TemplateValue[] _items;
 
-    public ListValue(Func<object> createList, ValueSpec[] items)
+    public ListValue(Func<object> createList, TemplateValue[] items)
     {
         _createList = createList;
         _items = items;

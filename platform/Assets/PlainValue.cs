@@ -1,7 +1,7 @@
 namespace Platform.Assets;
 
 /// <summary>A plain data object (a [Serializable] class or struct of our own): a fresh one for every copy.</summary>
-internal sealed class PlainValue : ValueSpec
+internal sealed class PlainValue : TemplateValue
 {
     private readonly FormatType _type;
     private readonly MemberAssignment[] _members;

@@ -230,7 +230,7 @@ internal sealed class PrefabCompiler
         return $"{owner.FullName} has no member '{key}' ({known})";
     }
 
-    private ValueSpec Compile(JsonNode v, FormatType type, string path, int node)
+    private TemplateValue Compile(JsonNode v, FormatType type, string path, int node)
     {
         switch (type.Kind)
         {
@@ -254,7 +254,7 @@ internal sealed class PrefabCompiler
             {
                 if (v.Kind == JsonKind.Null) return ConstantValue.Null;
                 ExpectArray(v, path);
-                var items = new ValueSpec[v.Items.Count];
+                var items = new TemplateValue[v.Items.Count];
                 for (var i = 0; i < items.Length; i++) items[i] = Compile(v.Items[i], type.Element!, JsonPath.Index(path, i), node);
                 return type.Kind == ValueKind.Array
                     ? new ArrayValue(type.Element!.Type, items)
@@ -368,7 +368,7 @@ internal sealed class PrefabCompiler
         return null;
     }
 
-    private ValueSpec ReadReference(JsonNode v, FormatType type, string path, int node)
+    private TemplateValue ReadReference(JsonNode v, FormatType type, string path, int node)
     {
         if (v.Kind == JsonKind.Null) return ConstantValue.Null;
         var text = ValueReader.ReadString(v, path, _file);

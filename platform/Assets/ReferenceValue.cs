@@ -4,7 +4,7 @@ namespace Platform.Assets;
 /// A reference to an object or component of the same template, found when the file was loaded: the node, and which
 /// of its components (slot 0 is the transform; none means the object itself).
 /// </summary>
-internal sealed class ReferenceValue : ValueSpec
+internal sealed class ReferenceValue : TemplateValue
 {
     public const int ObjectItself = -1;
     private readonly int _node;

@@ -5,7 +5,7 @@ namespace Platform.Assets;
 /// value for one copy: the same object for values nobody can change through it (numbers, vectors, assets), a new
 /// one for arrays, lists and plain objects, the copy's own object for references inside the template.
 /// </summary>
-internal abstract class ValueSpec
+internal abstract class TemplateValue
 {
     public abstract object? Create(InstanceContext? context);
 
