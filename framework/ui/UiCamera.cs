@@ -16,9 +16,7 @@ public class UiCamera : Component
 
     protected override void Awake()
     {
-        UiRoot.uiRoot = SceneObject.FindObjectOfType<UiRoot>();
-        var root = UiRoot.uiRoot?.SceneObject;
-        if (root != null && root.GetComponentInChildren<Camera>(includeInactive: true) != null) return;
+        if (UiRoot.RootAlreadyHas<Camera>()) return;
         Camera = AddComponent<Camera>();
         Camera.ClearMode = CameraClearMode.SkyColor;
         Set();

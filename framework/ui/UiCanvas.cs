@@ -17,9 +17,7 @@ public class UiCanvas : Component
 
     protected override void Awake()
     {
-        UiRoot.uiRoot = SceneObject.FindObjectOfType<UiRoot>();
-        var root = UiRoot.uiRoot?.SceneObject;
-        if (root != null && root.GetComponentInChildren<Canvas>(includeInactive: true) != null) return;
+        if (UiRoot.RootAlreadyHas<Canvas>()) return;
         Canvas = AddComponent<Canvas>();
         CanvasScaler = AddComponent<CanvasScaler>();
         AddComponent<GraphicRaycaster>();

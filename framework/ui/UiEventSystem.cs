@@ -11,9 +11,7 @@ public class UiEventSystem : Component
 
     protected override void Awake()
     {
-        UiRoot.uiRoot = SceneObject.FindObjectOfType<UiRoot>();
-        var root = UiRoot.uiRoot?.SceneObject;
-        if (root != null && root.GetComponentInChildren<EventSystem>(includeInactive: true) != null) return;
+        if (UiRoot.RootAlreadyHas<EventSystem>()) return;
         EventSystem = AddComponent<EventSystem>();
         InputModule = AddComponent<PointerInputModule>();
         Name = "EventSystem";

@@ -35,6 +35,17 @@ public class UiRoot : Component
         UIEventSystem = SceneObject.FindObjectOfType<UiEventSystem>() ?? SceneObject.AddChildComponent<UiEventSystem>();
     }
 
+    /// <summary>
+    /// Finds the live root again and tells whether something below it already has a T, so a piece of the UI root
+    /// (camera, canvas, event system) adds its engine component only when none is there.
+    /// </summary>
+    internal static bool RootAlreadyHas<T>() where T : class
+    {
+        uiRoot = SceneObject.FindObjectOfType<UiRoot>();
+        var root = uiRoot?.SceneObject;
+        return root != null && root.GetComponentInChildren<T>(includeInactive: true) != null;
+    }
+
     protected override void OnEnable() => uiRoot = this;
 
     protected override void OnDisable() => uiRoot = null;

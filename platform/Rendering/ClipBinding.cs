@@ -81,48 +81,34 @@ internal sealed class ClipBinding
 
     private static Vector3 Sample(Vector3Key[] keys, float time)
     {
-        var i = After(keys, time);
-        if (i == 0) return keys[0].Value;
-        if (i == keys.Length) return keys[^1].Value;
-        var a = keys[i - 1];
-        var b = keys[i];
-        var span = b.Time - a.Time;
-        return span <= 0 ? b.Value : Vector3.Lerp(a.Value, b.Value, (time - a.Time) / span);
+        var i = Bracket(keys, time, out var t);
+        return t < 0 ? keys[i].Value : Vector3.Lerp(keys[i - 1].Value, keys[i].Value, t);
     }
 
     private static Quaternion Sample(RotationKey[] keys, float time)
     {
-        var i = After(keys, time);
-        if (i == 0) return keys[0].Value;
-        if (i == keys.Length) return keys[^1].Value;
-        var a = keys[i - 1];
-        var b = keys[i];
-        var span = b.Time - a.Time;
-        return span <= 0 ? b.Value : Quaternion.Slerp(a.Value, b.Value, (time - a.Time) / span);
+        var i = Bracket(keys, time, out var t);
+        return t < 0 ? keys[i].Value : Quaternion.Slerp(keys[i - 1].Value, keys[i].Value, t);
     }
 
-    /// <summary>The index of the first key later than the time (binary search).</summary>
-    private static int After(Vector3Key[] keys, float time)
+    /// <summary>
+    /// The key at or after the time (binary search) and how far the time lies from the key before it (0–1); the
+    /// fraction is negative when the time is outside the keys or on a zero-length step, and the key alone holds.
+    /// </summary>
+    private static int Bracket<T>(T[] keys, float time, out float t) where T : struct, IKeyframe
     {
         int lo = 0, hi = keys.Length;
         while (lo < hi)
         {
             var mid = (lo + hi) >> 1;
-            if (keys[mid].Time <= time) lo = mid + 1;
+            if (keys[mid].KeyTime <= time) lo = mid + 1;
             else hi = mid;
         }
-        return lo;
-    }
-
-    private static int After(RotationKey[] keys, float time)
-    {
-        int lo = 0, hi = keys.Length;
-        while (lo < hi)
-        {
-            var mid = (lo + hi) >> 1;
-            if (keys[mid].Time <= time) lo = mid + 1;
-            else hi = mid;
-        }
+        t = -1;
+        if (lo == 0) return 0;
+        if (lo == keys.Length) return keys.Length - 1;
+        var span = keys[lo].KeyTime - keys[lo - 1].KeyTime;
+        if (span > 0) t = (time - keys[lo - 1].KeyTime) / span;
         return lo;
     }
 }

@@ -5,7 +5,7 @@ namespace Platform.Rendering;
 
 /// <summary>A keyframe of a local rotation (written as Euler degrees in prefab and clip files).</summary>
 [Serializable]
-public struct RotationKey
+public struct RotationKey : IKeyframe
 {
     public float Time;
     public Quaternion Value;
@@ -15,6 +15,8 @@ public struct RotationKey
         Time = time;
         Value = value;
     }
+
+    readonly float IKeyframe.KeyTime => Time;
 
     public RotationKey(float time, Vector3 eulerDegrees) : this(time, Euler.ToQuaternion(eulerDegrees))
     {

@@ -4,7 +4,7 @@ namespace Platform.Rendering;
 
 /// <summary>A keyframe of a position or a scale: the value a bone has at a time (seconds into the clip).</summary>
 [Serializable]
-public struct Vector3Key
+public struct Vector3Key : IKeyframe
 {
     public float Time;
     public Vector3 Value;
@@ -14,4 +14,6 @@ public struct Vector3Key
         Time = time;
         Value = value;
     }
+
+    readonly float IKeyframe.KeyTime => Time;
 }
