@@ -18,6 +18,7 @@ public sealed class RaceScene : IDisposable
         Host = new HeadlessHost(new HostOptions { Seed = seed });
         Log.IsOpen = false;
         CommonData.UserData = new UserData { Level = level, RoleName = "Bench" };
+        GameEntry.RegisterComponents();
         SceneMgr.Instance.Init();
         Host.Step();
         CommonData.GameOver = false;

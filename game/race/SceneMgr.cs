@@ -36,12 +36,7 @@ public sealed partial class SceneMgr : SceneSingleton<SceneMgr>
     private readonly List<int> _skinList = new();
     private int endCnt;
 
-    static SceneMgr()
-    {
-        HostStatics.Register(ResetStatics);
-        // The courses and the stage name the race's components; prefab files can only create registered types.
-        ComponentRegistry.RegisterAssembly(typeof(SceneMgr).Assembly);
-    }
+    static SceneMgr() => HostStatics.Register(ResetStatics);
 
     /// <summary>The stage root, made from "Prefabs/SceneCanvas" under the manager's own object.</summary>
     public SceneObject? SceneCanvas { get; private set; }

@@ -29,6 +29,7 @@ public sealed class RaceRig : IDisposable
         ConfigMgr.Init();
         EventControl.AddListener<bool>(this, EventMesg.Game_Over, finished => GameOvers.Add(finished));
         EventControl.AddListener(this, EventMesg.Game_AddScore, () => AddScores++);
+        GameEntry.RegisterComponents();
         SceneMgr.Instance.Init();
         Host.Step();
     }
