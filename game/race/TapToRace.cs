@@ -4,14 +4,13 @@ using Platform.Scene;
 namespace Kelva;
 
 /// <summary>
-/// Plays races without the menu and the race screen, which come with the screens' issue and replace this: a tap
-/// does what the menu's start button does, 1.8 s later the race starts as at the end of the countdown, a sideways
-/// drag steers the player as the race screen's drag strip does, and 2 s after the player finishes or drowns the
-/// level is built again (the next one after a first place), ready for the next tap.
+/// Plays races without the menu and the race screen, which replace it: a tap does what the menu's start button
+/// does, 1.8 s later the race starts as at the end of the countdown, a sideways drag steers the player as the race
+/// screen's drag strip does, and 2 s after the player finishes or drowns the race ends the way the result or the
+/// failure screen ends it (<see cref="RaceFlow"/>), ready for the next tap.
 /// </summary>
 public sealed class TapToRace : Component
 {
-    public const float CountdownSeconds = 1.8f;
     public const float RebuildSeconds = 2f;
 
     private Action _countdownEnds = null!;
@@ -51,32 +50,25 @@ public sealed class TapToRace : Component
     private void PressStart()
     {
         _starting = true;
-        CommonData.GameOver = false;
-        SceneMgr.Instance.SetPlayCamera();
-        ScheduleOnce(_countdownEnds, CountdownSeconds);
+        RaceFlow.Begin();
+        ScheduleOnce(_countdownEnds, RaceFlow.CountdownSeconds);
     }
 
     private void CountdownEnds()
     {
         _starting = false;
         _racing = true;
-        CommonData.GameStart = true;
-        SceneMgr.Instance.GameStart();
+        RaceFlow.Go();
     }
 
     private void Rebuild()
     {
         _ending = false;
         _racing = false;
-        var player = SceneMgr.MPlayer;
-        var won = player != null && player.IsFinish && player.Rank == 1;
+        var finished = SceneMgr.MPlayer is { IsFinish: true };
         CommonData.GameStart = false;
         CommonData.GameOver = false;
-        if (won)
-        {
-            CommonData.UserData.Level++;
-            SceneMgr.Instance.ChangeMap(CommonData.UserData.Level);
-        }
-        else SceneMgr.Instance.ResetGame();
+        if (finished) RaceFlow.AfterFinish();
+        else RaceFlow.AfterFall();
     }
 }

@@ -23,7 +23,7 @@ public sealed class PlaytestRunTests
     }
 
     [Fact]
-    public void The_command_prints_a_row_per_level_and_fails_when_the_player_did_not_finish()
+    public void The_command_prints_a_row_per_level_and_succeeds_when_every_level_was_finished()
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
@@ -35,5 +35,22 @@ public sealed class PlaytestRunTests
         Assert.Contains("finished", lines[1]);
 
         Assert.Equal(2, PlaytestCommand.Run(new[] { "--levels", "x" }, stdout, stderr));
+    }
+
+    [Fact]
+    public void The_command_fails_when_the_player_did_not_finish_a_level()
+    {
+        static LevelResult Play(int level, int seed, string? dataDir) =>
+            new(level, "scene" + level, Finished: level != 2, Rank: level != 2 ? 1 : 0, 20, 10, 8, 4, 0, 100);
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        Assert.Equal(1, PlaytestCommand.Run(new[] { "--levels", "1-3" }, stdout, stderr, Play));
+
+        var rows = stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(4, rows.Length);
+        Assert.Contains("drowned", rows[2]);
+        Assert.Contains("did not finish 1 of 3 levels", stderr.ToString());
+        Assert.Equal(0, PlaytestCommand.Run(new[] { "--levels", "1,3" }, new StringWriter(), new StringWriter(), Play));
     }
 }

@@ -12,9 +12,6 @@ namespace Kelva.Tools.Playtest;
 /// </summary>
 public static class LevelRun
 {
-    /// <summary>The race screen counts in for this long before the race starts.</summary>
-    public const double CountdownSeconds = 1.8;
-
     /// <summary>Game time a player gets to finish before the level counts as failed.</summary>
     public const double RaceLimitSeconds = 180;
 
@@ -32,10 +29,10 @@ public static class LevelRun
 
         var mgr = SceneMgr.Instance;
         var course = mgr.LevelObj?.Name ?? "none";
-        RaceStartUp.PressStart();
+        RaceFlow.Begin();
         new SceneObject("Autopilot").AddComponent<Autopilot>();
-        host.RunFor(CountdownSeconds);
-        RaceStartUp.CountdownEnds();
+        host.RunFor(RaceFlow.CountdownSeconds);
+        RaceFlow.Go();
 
         var started = host.Clock.TimeExact;
         var clock = Stopwatch.StartNew();

@@ -8,7 +8,10 @@ namespace Kelva.Tools.Playtest;
 /// </summary>
 public static class PlaytestCommand
 {
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, LevelRun.Play);
+
+    /// <summary>The command with another way of playing one level (level, seed, data folder), for its own tests.</summary>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<int, int, string?, LevelResult> play)
     {
         var options = PlaytestOptions.Parse(args, out var error);
         if (options == null)
@@ -27,7 +30,7 @@ public static class PlaytestCommand
             stdout.WriteLine(LevelResult.Header);
             foreach (var level in options.Levels)
             {
-                var result = LevelRun.Play(level, options.Seed, options.DataDir);
+                var result = play(level, options.Seed, options.DataDir);
                 stdout.WriteLine(result.Row());
                 if (!result.Finished) failed++;
             }

@@ -4,8 +4,8 @@ namespace Kelva.Tools.Playtest;
 
 /// <summary>
 /// Brings a level to its start the way the game does: the host opens the game (start-up runs, the save record is
-/// read from the data folder, the race manager is made), the level to play is put in the record before the race
-/// manager's first frame builds it, then the menu's start button and the end of the race screen's countdown.
+/// read from the data folder, the race manager is made) and the level to play is put in the record before the race
+/// manager's first frame builds it.
 /// </summary>
 public static class RaceStartUp
 {
@@ -20,19 +20,5 @@ public static class RaceStartUp
         // The race manager's first frame builds the level of the record; the race's scene loads at its end.
         host.Step();
         return SceneMgr.Instance.LevelObj != null;
-    }
-
-    /// <summary>The menu's start button.</summary>
-    public static void PressStart()
-    {
-        CommonData.GameOver = false;
-        SceneMgr.Instance.SetPlayCamera();
-    }
-
-    /// <summary>The race screen's countdown has ended.</summary>
-    public static void CountdownEnds()
-    {
-        CommonData.GameStart = true;
-        SceneMgr.Instance.GameStart();
     }
 }

@@ -46,12 +46,11 @@ public sealed class RaceRig : IDisposable
 
     public double Now => Host.Clock.TimeExact;
 
-    /// <summary>The menu's start and the end of the race screen's countdown: every runner starts.</summary>
+    /// <summary>The menu's start and, at once, the end of the race screen's countdown: every runner starts.</summary>
     public void StartRace()
     {
-        CommonData.GameOver = false;
-        CommonData.GameStart = true;
-        Mgr.GameStart();
+        RaceFlow.Begin();
+        RaceFlow.Go();
     }
 
     /// <summary>Stops the robots of the course, so a test can watch the player alone.</summary>

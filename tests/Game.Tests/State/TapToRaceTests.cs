@@ -16,7 +16,7 @@ public sealed class TapToRaceTests
         Assert.False(CommonData.GameStart);
 
         game.Host.Script.Tap(new Vector2(360, 640));
-        game.Host.RunFor(TapToRace.CountdownSeconds - 0.1);
+        game.Host.RunFor(RaceFlow.CountdownSeconds - 0.1);
         Assert.False(CommonData.GameStart);
         game.Host.RunFor(0.2);
         Assert.True(CommonData.GameStart);
@@ -34,7 +34,7 @@ public sealed class TapToRaceTests
         using var game = new LaunchedGame();
         game.Host.Step(2);
         game.Host.Script.Tap(new Vector2(360, 640));
-        game.Host.RunFor(TapToRace.CountdownSeconds + 0.1);
+        game.Host.RunFor(RaceFlow.CountdownSeconds + 0.1);
         var course = SceneMgr.Instance.LevelObj;
         var player = SceneMgr.MPlayer!;
 
