@@ -97,9 +97,10 @@ public sealed class Player : BaseRole
         base.JumpEndHandler();
     }
 
-    /// <summary>Dies in the water and tells the race screen the race is lost.</summary>
+    /// <summary>Dies in the water and tells the race screen the race is lost, once: the body lands again every step.</summary>
     internal void Drown()
     {
+        if (IsDead) return;
         Log.Info("游戏暂停...");
         IsDead = true;
         Idle();

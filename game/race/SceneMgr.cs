@@ -123,6 +123,8 @@ public sealed partial class SceneMgr : SceneSingleton<SceneMgr>
         if (LevelObj != null) SceneObject.Destroy(LevelObj);
         LevelObj = null;
 
+        // A record from an older or damaged file may name level 0 or less: it plays the first course.
+        if (id < 1) id = 1;
         // Levels past the fixed courses draw one of them anew on every load.
         if (id > CourseCount) id = GameRandom.Range(1, CourseCount + 1);
         if (SceneCanvas == null) return;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Scene;
 using ToluEngine;
@@ -79,7 +80,8 @@ public sealed class GameStart : Component
         catch (JsonException e)
         {
             var aside = LocalDataMgr.Instance.SetAsideUnreadable();
-            Log.Warning("GameStart: the save file could not be read (" + e.Message + "); it was kept as " + aside + " and a new record begins.");
+            if (aside != null)
+                LogConsole.Write("GameStart: the save file could not be read (" + e.Message + "); it was kept as " + aside + " and a new record begins.", LogSeverity.Warning);
             return new UserData();
         }
     }

@@ -1,3 +1,4 @@
+using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Timing;
 using ToluEngine;
@@ -9,7 +10,8 @@ namespace Kelva;
 /// <see cref="JsonData"/> (creating an empty file on the first start); then, once a wall-clock second has passed,
 /// it refreshes <see cref="JsonData"/> through <see cref="UpdateAction"/> and writes it, so a change of the record
 /// is on disk about a second after it is made. Writes are atomic; a text this manager already put on disk is not
-/// written again.
+/// written again. A file that is there but cannot be read, or cannot be moved aside when its text is not a record,
+/// is left exactly as it is: the game plays on a fresh record and writes nothing over it (<see cref="WritesHeld"/>).
 /// </summary>
 public sealed class LocalDataMgr : SceneSingleton<LocalDataMgr>
 {
@@ -30,14 +32,25 @@ public sealed class LocalDataMgr : SceneSingleton<LocalDataMgr>
     /// <summary>Full path of the save file.</summary>
     public string DataPath { get; private set; } = "";
 
+    /// <summary>The file on disk may hold a record this session could not read: it is never written over.</summary>
+    public bool WritesHeld { get; private set; }
+
     protected override void Awake()
     {
         base.Awake();
         DataPath = Path.Combine(Host.Storage.PersistentDataPath, FileName);
         if (File.Exists(DataPath))
         {
-            JsonData = File.ReadAllText(DataPath);
-            _textOnDisk = JsonData;
+            try
+            {
+                JsonData = File.ReadAllText(DataPath);
+                _textOnDisk = JsonData;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                JsonData = "";
+                HoldWrites("the save file " + DataPath + " could not be read (" + e.Message + ")");
+            }
         }
         else
         {
@@ -64,12 +77,30 @@ public sealed class LocalDataMgr : SceneSingleton<LocalDataMgr>
     /// Moves a save file whose text is not a record aside (beside it, under a name that says so) and forgets its
     /// text, so the next tick writes a fresh file; returns where the old one went.
     /// </summary>
-    public string SetAsideUnreadable()
+    public string? SetAsideUnreadable()
     {
-        var aside = SaveFile.SetAsideUnreadable(DataPath, Time.Now);
         JsonData = "";
-        _textOnDisk = null;
-        return aside;
+        try
+        {
+            var aside = SaveFile.SetAsideUnreadable(DataPath, Time.Now);
+            _textOnDisk = null;
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            HoldWrites("the unreadable save file " + DataPath + " could not be moved aside (" + e.Message + ")");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Keeps the file as it is for the rest of the session. The player's record is at stake, so this is said on
+    /// standard error even when the game's log is off.
+    /// </summary>
+    private void HoldWrites(string reason)
+    {
+        WritesHeld = true;
+        LogConsole.Write("LocalDataMgr: " + reason + "; the game starts on a new record and leaves that file untouched.", LogSeverity.Error);
     }
 
     protected override void Update()
@@ -83,6 +114,7 @@ public sealed class LocalDataMgr : SceneSingleton<LocalDataMgr>
 
     private void TryWrite()
     {
+        if (WritesHeld) return;
         try
         {
             SaveFile.WriteAtomic(DataPath, JsonData);

@@ -85,7 +85,7 @@ public sealed class JumpTests
     }
 
     [Fact]
-    public void The_player_in_the_water_dies_and_reports_the_fall_once_the_failure_screen_has_frozen_the_race()
+    public void The_player_in_the_water_dies_and_reports_the_fall_once_even_before_the_failure_screen_freezes_the_race()
     {
         using var rig = new RaceRig();
         rig.StillRobots();
@@ -98,6 +98,8 @@ public sealed class JumpTests
         Assert.True(rig.Player.IsDead);
         Assert.True(rig.Player.IsDownWater);
         Assert.Equal(RoleAnimState.Idle2, rig.Player.Anim!.CurrentState);
+        rig.RunFor(0.5);
+        Assert.Single(rig.GameOvers);
 
         // The failure screen opens on the event and freezes the race; the body lying in the water sends nothing more.
         CommonData.IsPause = true;

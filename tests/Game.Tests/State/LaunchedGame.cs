@@ -15,10 +15,12 @@ internal sealed class LaunchedGame : IDisposable
     private readonly string _root = Path.Combine(Path.GetTempPath(), "kelva-state-" + Guid.NewGuid().ToString("N"));
     private readonly ILogSink _previousSink = LogConsole.Sink;
 
-    public LaunchedGame(string? saveText = null, string locale = "en_US", RuntimePlatform platform = RuntimePlatform.Other, INativeBridge? native = null)
+    public LaunchedGame(string? saveText = null, string locale = "en_US", RuntimePlatform platform = RuntimePlatform.Other,
+        INativeBridge? native = null, Action<string>? prepareDataFolder = null)
     {
         Directory.CreateDirectory(DataFolder);
         if (saveText != null) File.WriteAllText(SavePath, saveText);
+        prepareDataFolder?.Invoke(DataFolder);
         LogConsole.Sink = Log;
         Host = new HeadlessHost(new HostOptions { DataFolder = DataFolder, Locale = locale, Platform = platform, Native = native });
         Assert.True(GameEntry.Open(Host));
