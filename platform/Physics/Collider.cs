@@ -46,6 +46,10 @@ public abstract class Collider : Component
 
     internal PhysicsWorld? World { get; set; }
     internal int WorldIndex { get; set; } = -1;
+    /// <summary>
+    /// Given when the collider first joins its host's world and kept for life. Contacts key their pairs on it, never
+    /// on <see cref="WorldIndex"/>, which changes whenever another collider leaves the list.
+    /// </summary>
     internal int Id { get; set; }
 
     /// <summary>The body the world has this collider attached to (none: it sits in the static grid).</summary>

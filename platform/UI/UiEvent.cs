@@ -1,13 +1,29 @@
+using Platform.Scene;
+
 namespace Platform.UI;
 
 /// <summary>
 /// An event of a control (a button's click) that listeners are added to and removed from. Invoking calls the
 /// listeners present when it began, in the order they were added; a listener added or removed meanwhile counts
-/// from the next invocation. Invoking allocates nothing.
+/// from the next invocation. A listener that throws does not stop the ones after it: an event made for a control
+/// reports each failure on the control's host (<c>GameHost.FrameErrors</c>, the log), one made without a control
+/// throws the failure (several: an <see cref="AggregateException"/>) once all have run. Invoking allocates nothing.
 /// </summary>
 public sealed class UiEvent
 {
+    private readonly Component? _owner;
     private Action[] _listeners = Array.Empty<Action>();
+
+    public UiEvent()
+    {
+    }
+
+    /// <summary>An event of <paramref name="owner"/>, which failing listeners are reported against.</summary>
+    public UiEvent(Component owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        _owner = owner;
+    }
 
     public int ListenerCount => _listeners.Length;
 
@@ -36,6 +52,18 @@ public sealed class UiEvent
     public void Invoke()
     {
         var listeners = _listeners;
-        for (var i = 0; i < listeners.Length; i++) listeners[i]();
+        var failures = default(UiEventFailures);
+        for (var i = 0; i < listeners.Length; i++)
+        {
+            try
+            {
+                listeners[i]();
+            }
+            catch (Exception e)
+            {
+                failures.Add(_owner, e);
+            }
+        }
+        failures.ThrowIfAny();
     }
 }

@@ -1,9 +1,23 @@
+using Platform.Scene;
+
 namespace Platform.UI;
 
 /// <summary>An event of a control that carries a value (a toggle's state, a field's text); see <see cref="UiEvent"/>.</summary>
 public sealed class UiEvent<T>
 {
+    private readonly Component? _owner;
     private Action<T>[] _listeners = Array.Empty<Action<T>>();
+
+    public UiEvent()
+    {
+    }
+
+    /// <summary>An event of <paramref name="owner"/>, which failing listeners are reported against.</summary>
+    public UiEvent(Component owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        _owner = owner;
+    }
 
     public int ListenerCount => _listeners.Length;
 
@@ -32,6 +46,18 @@ public sealed class UiEvent<T>
     public void Invoke(T value)
     {
         var listeners = _listeners;
-        for (var i = 0; i < listeners.Length; i++) listeners[i](value);
+        var failures = default(UiEventFailures);
+        for (var i = 0; i < listeners.Length; i++)
+        {
+            try
+            {
+                listeners[i](value);
+            }
+            catch (Exception e)
+            {
+                failures.Add(_owner, e);
+            }
+        }
+        failures.ThrowIfAny();
     }
 }

@@ -131,6 +131,35 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(0, _host.Physics.ContactCount);
     }
 
+    public static TheoryData<string> WaysToRemoveABystander => new() { "destroy object", "disable body", "disable collider" };
+
+    [Theory]
+    [MemberData(nameof(WaysToRemoveABystander))]
+    public void Removing_an_unrelated_body_leaves_the_pairs_still_touching_in_stay(string way)
+    {
+        // The bystander comes first, so taking it out reorders the world's lists under the others.
+        var bystander = Build.Runner("Bystander", new Vector3(3, 0, 0));
+        Build.Floor();
+        var left = Build.Runner("Left", new Vector3(-0.5f, 0, 0)).Recorder();
+        var right = Build.Runner("Right", new Vector3(0.5f, 0, 0)).Recorder();
+        _host.Step(3);
+        left.Take();
+        right.Take();
+
+        switch (way)
+        {
+            case "destroy object": SceneObject.Destroy(bystander.SceneObject); break;
+            case "disable body": bystander.Enabled = false; break;
+            default: bystander.GetComponent<CapsuleCollider>()!.Enabled = false; break;
+        }
+        for (var frame = 0; frame < 5; frame++)
+        {
+            _host.Step();
+            Assert.Equal(new[] { "stay Floor", "stay Right" }, left.Take().Order());
+            Assert.Equal(new[] { "stay Floor", "stay Left" }, right.Take().Order());
+        }
+    }
+
     [Fact]
     public void A_trigger_shown_again_is_entered_again()
     {

@@ -78,4 +78,78 @@ public sealed class SchedulerTests : IDisposable
         // where it runs before "late" because its due time is earlier.
         Assert.Equal(new[] { "early", "chained@2", "late" }, order);
     }
+
+    public static TheoryData<string> Restarts => new() { "repeating", "once" };
+
+    [Theory]
+    [MemberData(nameof(Restarts))]
+    public void Restarting_a_call_on_every_play_keeps_one_call_pending(string kind)
+    {
+        // An animation replayed each frame: the old call is cancelled and a new one scheduled.
+        var carrier = NewCarrier();
+        var fired = 0;
+        Action step = () => fired++;
+        ScheduledCall? call = null;
+        for (var play = 0; play < 300; play++)
+        {
+            call?.Cancel();
+            call = kind == "once" ? carrier.ScheduleOnce(step, 10f) : carrier.ScheduleRepeating(step, 10f, 10f);
+            Assert.Equal(1, _host.Scheduler.PendingCountOf(carrier));
+            _host.Step();
+        }
+
+        Assert.Equal(1, _host.Scheduler.PendingCount);
+        _host.RunFor(10);
+        Assert.Equal(1, fired);
+        Assert.Equal(kind == "once" ? 0 : 1, _host.Scheduler.PendingCountOf(carrier));
+    }
+
+    [Fact]
+    public void A_call_cancelled_during_the_walk_leaves_at_once_and_never_runs()
+    {
+        var carrier = NewCarrier();
+        var ran = new List<string>();
+        ScheduledCall? self = null;
+        ScheduledCall? victim = null;
+        var countsSeen = new List<int>();
+        self = carrier.ScheduleRepeating(() =>
+        {
+            ran.Add("self");
+            self!.Cancel();
+            victim!.Cancel();
+            countsSeen.Add(_host.Scheduler.PendingCountOf(carrier));
+        }, 0.1f, 0.1f);
+        victim = carrier.ScheduleOnce(() => ran.Add("victim"), 0.1f);
+        var survivor = carrier.ScheduleOnce(() => ran.Add("survivor"), 0.1f);
+
+        _host.Step(30);
+
+        Assert.Equal(new[] { "self", "survivor" }, ran);
+        Assert.Equal(new[] { 1 }, countsSeen);
+        Assert.Equal(ScheduledCallState.Cancelled, victim.State);
+        Assert.Equal(ScheduledCallState.Done, survivor.State);
+        Assert.Equal(0, _host.Scheduler.PendingCountOf(carrier));
+        Assert.Equal(0, _host.Scheduler.PendingCount);
+    }
+
+    [Fact]
+    public void Live_calls_among_many_cancelled_ones_still_fire_in_due_order()
+    {
+        var carrier = NewCarrier();
+        var order = new List<string>();
+        var cancelled = new List<ScheduledCall>();
+        foreach (var (name, delay) in new[] { ("c", 0.3f), ("a", 0.1f), ("b", 0.2f) })
+        {
+            for (var i = 0; i < 100; i++) cancelled.Add(carrier.ScheduleOnce(() => order.Add("cancelled"), 0.15f + i * 0.01f));
+            carrier.ScheduleOnce(() => order.Add(name), delay);
+        }
+        foreach (var call in cancelled) call.Cancel();
+
+        _host.Step();
+        Assert.Equal(3, _host.Scheduler.PendingCount);
+        _host.RunFor(2);
+
+        Assert.Equal(new[] { "a", "b", "c" }, order);
+        Assert.Equal(0, _host.Scheduler.PendingCount);
+    }
 }
