@@ -10,7 +10,7 @@ public sealed record DesktopOptions
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 
-    /// <summary>The per-user data folder; none means the platform's default.</summary>
+    /// <summary>The per-user data folder; none means the platform's per-user folder named after the game.</summary>
     public string? DataDir { get; init; }
 
     /// <summary>Where to save a PNG of the window once <see cref="ScreenshotAt"/> seconds of game time have passed.</summary>

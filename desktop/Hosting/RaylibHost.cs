@@ -41,19 +41,24 @@ public sealed class RaylibHost : GameHost
     static RaylibHost() => GameEntry.RegisterComponents();
 
     private RaylibHost(DesktopOptions options, RaylibAudioBackend audio)
-        : base(new HostOptions
-        {
-            ScreenWidth = options.Width,
-            ScreenHeight = options.Height,
-            DataFolder = options.DataDir == null ? null : Path.GetFullPath(options.DataDir),
-            Audio = audio,
-            Input = new RaylibInputSource(options.Width, options.Height),
-        })
+        : base(HostOptionsFor(options) with { Audio = audio, Input = new RaylibInputSource(options.Width, options.Height) })
     {
         _options = options;
         _audio = audio;
         _renderer = new SceneRenderer();
     }
+
+    /// <summary>
+    /// The engine options the command line amounts to: the game's name (its data stays in the per-user folder it
+    /// has always used unless --data-dir says otherwise), the screen size and the data folder.
+    /// </summary>
+    public static HostOptions HostOptionsFor(DesktopOptions options) => new()
+    {
+        AppName = GameEntry.AppName,
+        ScreenWidth = options.Width,
+        ScreenHeight = options.Height,
+        DataFolder = options.DataDir == null ? null : Path.GetFullPath(options.DataDir),
+    };
 
     /// <summary>False, with the reason, when there is no display to open a window on (opening one would crash).</summary>
     public static bool HasDisplay(out string reason)
@@ -72,7 +77,7 @@ public sealed class RaylibHost : GameHost
         if (!HasDisplay(out var reason)) throw new InvalidOperationException(reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Kelva");
+        Raylib.InitWindow(options.Width, options.Height, GameEntry.AppName);
         // Escape belongs to the game (back buttons); closing the window ends the run.
         Raylib.SetExitKey(KeyboardKey.Null);
         FitToMonitor(options.Width, options.Height);

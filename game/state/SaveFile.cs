@@ -16,7 +16,13 @@ public static class SaveFile
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Replaces the file's text as one step; on failure the old file is untouched and no temporary file stays.</summary>
-    public static void WriteAtomic(string path, string text)
+    public static void WriteAtomic(string path, string text) => WriteAtomic(path, text, MoveIntoPlace);
+
+    /// <summary>
+    /// <see cref="WriteAtomic(string, string)"/> with its last step given: <paramref name="moveIntoPlace"/> puts the
+    /// written temporary file (first argument) over the save file (second). A failure there must clean up as well.
+    /// </summary>
+    public static void WriteAtomic(string path, string text, Action<string, string> moveIntoPlace)
     {
         var temporary = path + TemporarySuffix;
         try
@@ -27,7 +33,7 @@ public static class SaveFile
                 // On disk before the rename, so a power loss cannot put the new name over blocks never written.
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temporary, path, overwrite: true);
+            moveIntoPlace(temporary, path);
         }
         catch
         {
@@ -45,6 +51,8 @@ public static class SaveFile
         File.Move(path, aside);
         return aside;
     }
+
+    private static void MoveIntoPlace(string temporary, string path) => File.Move(temporary, path, overwrite: true);
 
     private static void TryDelete(string path)
     {

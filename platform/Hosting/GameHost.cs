@@ -26,9 +26,12 @@ public class GameHost : IDisposable
     private readonly Action<Component, Exception> _reportError;
     private double _physicsBacklog;
 
+    /// <summary>Starts a host and makes it current; options that name neither a data folder nor an application name are refused.</summary>
     public GameHost(HostOptions? options = null)
     {
         Options = options ?? new HostOptions();
+        // First, so options that cannot work fail before anything process-wide is touched.
+        Storage = StorageFolders.From(Options);
         HostStatics.ResetAll();
         _reportError = ReportError;
 
@@ -43,7 +46,6 @@ public class GameHost : IDisposable
         Audio = Options.Audio ?? new SilentAudioBackend();
         Native = Options.Native ?? new UnavailableNativeBridge();
         Random = new RandomService(Options.Seed ?? Environment.TickCount);
-        Storage = StorageFolders.From(Options);
         Device = DeviceInfo.From(Options);
         Resources = new ResourceStore(Options.ResourceFolder ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
         Scenes.Source = Resources;

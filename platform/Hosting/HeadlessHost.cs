@@ -1,4 +1,5 @@
 using Platform.Input;
+using Platform.Storage;
 
 namespace Platform.Hosting;
 
@@ -70,29 +71,23 @@ public sealed class HeadlessHost : GameHost
         }
     }
 
+    /// <summary>The given options with what a test host needs where they leave it open; every other option passes as given.</summary>
     private static HostOptions WithDefaults(HostOptions options, ScriptedInput input, out string? temporaryFolder)
     {
         temporaryFolder = null;
         var dataFolder = options.DataFolder;
         if (dataFolder == null)
         {
-            temporaryFolder = Path.Combine(Path.GetTempPath(), "kelva-host-" + Guid.NewGuid().ToString("N"));
+            var prefix = options.AppName == null ? "headless" : StorageFolders.CheckedFolderName(options.AppName).ToLowerInvariant();
+            temporaryFolder = Path.Combine(Path.GetTempPath(), $"{prefix}-host-{Guid.NewGuid():N}");
             dataFolder = Path.Combine(temporaryFolder, "data");
         }
-        return new HostOptions
+        return options with
         {
-            ScreenWidth = options.ScreenWidth,
-            ScreenHeight = options.ScreenHeight,
             DataFolder = dataFolder,
-            PackagedFolder = options.PackagedFolder,
-            ResourceFolder = options.ResourceFolder,
             Seed = options.Seed ?? 12345,
             Locale = options.Locale ?? "en_US",
-            Platform = options.Platform,
-            Audio = options.Audio,
             Input = options.Input ?? input,
-            Native = options.Native,
-            PhysicsStep = options.PhysicsStep,
         };
     }
 }

@@ -5,14 +5,24 @@ using Platform.Native;
 
 namespace Platform.Hosting;
 
-/// <summary>What a host is started with. Anything left unset takes the platform's default.</summary>
-public sealed class HostOptions
+/// <summary>
+/// What a host is started with. Anything left unset takes the platform's default. A record, so a host that
+/// specialises another's options derives them with <c>with</c>, naming only what differs: an option added here
+/// reaches every host without each one copying it across.
+/// </summary>
+public sealed record HostOptions
 {
+    /// <summary>
+    /// The application's name, which names its folders: the per-user data folder (the platform's per-user data
+    /// folder + this name) and a headless host's temporary folders. A host with no <see cref="DataFolder"/> needs it.
+    /// </summary>
+    public string? AppName { get; init; }
+
     /// <summary>The screen size the game sees, in pixels (portrait by default).</summary>
     public int ScreenWidth { get; init; } = 720;
     public int ScreenHeight { get; init; } = 1280;
 
-    /// <summary>The per-user writable data folder; default the platform's per-user data folder + "/Kelva".</summary>
+    /// <summary>The per-user writable data folder; default the platform's per-user data folder + <see cref="AppName"/>.</summary>
     public string? DataFolder { get; init; }
 
     /// <summary>The packaged read-only data folder; default "StreamingAssets" beside the executable.</summary>

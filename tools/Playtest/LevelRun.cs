@@ -20,7 +20,7 @@ public static class LevelRun
 
     public static LevelResult Play(int level, int seed, string? dataDir)
     {
-        using var host = new HeadlessHost(new HostOptions { Seed = seed, DataFolder = dataDir });
+        using var host = new HeadlessHost(new HostOptions { AppName = GameEntry.AppName, Seed = seed, DataFolder = dataDir });
         if (!RaceStartUp.Open(host, level))
             throw new InvalidOperationException($"The game did not open level {level}: is the content packaged beside the tool?");
         var watch = new Watch();

@@ -37,9 +37,17 @@ public sealed class LetterboxTests
     }
 
     [Theory]
+    // taller than the monitor: shrunk to the height the margin leaves
     [InlineData(720, 1280, 1920, 1080, 562, 1000)]
+    // room to spare: as asked
     [InlineData(720, 1280, 2560, 1600, 720, 1280)]
     [InlineData(1080, 2340, 1920, 1200, 516, 1120)]
+    // fits the monitor but not the room its margin leaves: shrunk all the same
+    [InlineData(720, 1280, 1440, 1300, 686, 1220)]
+    [InlineData(1000, 500, 1050, 1080, 970, 485)]
+    // exactly the room the margin leaves: as asked
+    [InlineData(720, 1280, 800, 1360, 720, 1280)]
+    // no monitor size known: as asked
     [InlineData(720, 1280, 0, 0, 720, 1280)]
     public void WindowShrinksToFitTheMonitorKeepingItsShape(int width, int height, int monitorWidth, int monitorHeight, int expectedWidth, int expectedHeight)
     {

@@ -66,17 +66,24 @@ public sealed class PrimitiveGeometryTests
     }
 
     [Theory]
-    [InlineData("plane", 0, 1, 0)]
-    [InlineData("quad", 0, 0, -1)]
-    public void FlatShapesFaceTheirSide(string shape, float x, float y, float z)
+    [InlineData("plane", 0, 1, 0, 100f)]
+    [InlineData("quad", 0, 0, -1, 1f)]
+    public void FlatShapesAreCoveredByTrianglesFacingTheirSide(string shape, float x, float y, float z, float area)
     {
         var g = Make(shape);
         var expected = new Vector3(x, y, z);
+        Assert.True(g.TriangleCount >= 2, $"{shape} has {g.TriangleCount} triangles.");
+        var covered = 0f;
         for (var t = 0; t < g.TriangleCount; t++)
         {
             var (a, b, c) = Corners(g, t);
-            AssertNear(expected, Vector3.Normalize(Vector3.Cross(b - a, c - a)));
+            var face = Vector3.Cross(b - a, c - a);
+            AssertNear(expected, Vector3.Normalize(face));
+            covered += face.Length() / 2;
+            for (var k = 0; k < 3; k++) AssertNear(expected, g.Normals[g.Indices[t * 3 + k]]);
         }
+        // The triangles tile the whole authored face once: no gap and no doubled layer.
+        Assert.Equal(area, covered, 3);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Desktop.Tests.Window;
 using Platform.UI;
 using Raylib_cs;
@@ -50,13 +49,14 @@ public sealed class UiSampleWindowTests : IDisposable
     [TypingWindowFact]
     public void Typing_into_the_name_field_in_the_window_changes_its_text()
     {
+        WindowRun.Require("xdotool", "xdotool");
         var before = Path.Combine(_folder, "before.png");
         var run = WindowRun.Start(1280, 1440, "--scene", "UiSample", "--screenshot", before, "--at", "0.3", "--data-dir", Path.Combine(_folder, "data"));
         Assert.True(run.ExitCode == 0, run.Errors);
         var typed = Path.Combine(_folder, "typed.png");
         var script = Path.Combine(_folder, "type.sh");
         File.WriteAllText(script, $$"""
-            dotnet "{{Path.Combine(AppContext.BaseDirectory, "Kelva.dll")}}" --scene UiSample --screenshot "{{typed}}" --at 5 --data-dir "{{Path.Combine(_folder, "data")}}" &
+            dotnet "{{WindowRun.KelvaDll}}" --scene UiSample --screenshot "{{typed}}" --at 5 --data-dir "{{Path.Combine(_folder, "data")}}" &
             app=$!
             for i in $(seq 1 100); do window=$(xdotool search --name '^Kelva$' 2>/dev/null | head -1); [ -n "$window" ] && break; sleep 0.1; done
             sleep 1
@@ -69,9 +69,10 @@ public sealed class UiSampleWindowTests : IDisposable
             wait $app
             """);
 
-        var exit = RunUnderXvfb(script, out var errors);
+        // Kelva and xdotool share the one virtual screen the script runs on.
+        var typing = WindowRun.RunOnScreen(1280, 1440, "bash", [script]);
 
-        Assert.True(exit == 0, $"The typing run ended with {exit}:\n{errors}");
+        Assert.True(typing.ExitCode == 0, $"The typing run ended with {typing.ExitCode}:\n{typing.Errors}{typing.Output}");
         var empty = DarkIn(new Screenshot(before));
         var filled = DarkIn(new Screenshot(typed));
         Assert.True(empty < 20, $"The untouched field already shows {empty} dark text pixels.");
@@ -110,31 +111,5 @@ public sealed class UiSampleWindowTests : IDisposable
             colors.Add((c.R << 16) | (c.G << 8) | c.B);
         }
         return colors.Count;
-    }
-
-    private static int RunUnderXvfb(string script, out string errors)
-    {
-        // Kelva and xdotool must share one X server: a fresh Xvfb when there is one, else the tests' own display.
-        var xvfb = Find("xvfb-run");
-        var start = new ProcessStartInfo { FileName = xvfb ?? "bash", RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        var args = xvfb != null ? new[] { "-a", "-s", "-screen 0 1280x1440x24", "bash", script } : new[] { script };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(WindowRun.Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The typing run did not finish.\n" + error.Result);
-        }
-        errors = error.Result + output.Result;
-        return process.ExitCode;
-    }
-
-    private static string? Find(string name)
-    {
-        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-            if (folder.Length > 0 && File.Exists(Path.Combine(folder, name))) return Path.Combine(folder, name);
-        return null;
     }
 }

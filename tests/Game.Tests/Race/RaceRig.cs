@@ -21,7 +21,7 @@ public sealed class RaceRig : IDisposable
     public RaceRig(int level = 1, int seed = 7, Action<UserData>? record = null)
     {
         var resources = TestResources.Root;
-        Host = new HeadlessHost(new HostOptions { Seed = seed, ResourceFolder = resources });
+        Host = new HeadlessHost(new HostOptions { AppName = GameEntry.AppName, Seed = seed, ResourceFolder = resources });
         Log.IsOpen = false;
         var data = new UserData { Level = level, RoleName = "Tester" };
         record?.Invoke(data);

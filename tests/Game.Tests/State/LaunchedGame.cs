@@ -22,7 +22,7 @@ internal sealed class LaunchedGame : IDisposable
         if (saveText != null) File.WriteAllText(SavePath, saveText);
         prepareDataFolder?.Invoke(DataFolder);
         LogConsole.Sink = Log;
-        Host = new HeadlessHost(new HostOptions { DataFolder = DataFolder, Locale = locale, Platform = platform, Native = native });
+        Host = new HeadlessHost(new HostOptions { AppName = GameEntry.AppName, DataFolder = DataFolder, Locale = locale, Platform = platform, Native = native });
         Assert.True(GameEntry.Open(Host));
         // The first scene is built at the end of this frame, and start-up runs as it is built.
         Host.Step();

@@ -78,6 +78,34 @@ public sealed class SaveFileTests
         Assert.Equal(new[] { LocalDataMgr.FileName }, Directory.GetFileSystemEntries(game.DataFolder).Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void A_write_that_fails_after_its_temporary_file_is_written_removes_it_and_keeps_the_old_file()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "kelva-save-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var path = Path.Combine(folder, LocalDataMgr.FileName);
+            File.WriteAllText(path, "old record");
+            string? written = null;
+
+            var error = Assert.Throws<IOException>(() => SaveFile.WriteAtomic(path, "new record", (temporary, target) =>
+            {
+                written = File.ReadAllText(temporary);
+                throw new IOException("the disk went away");
+            }));
+
+            Assert.Equal("the disk went away", error.Message);
+            Assert.Equal("new record", written);
+            Assert.Equal("old record", File.ReadAllText(path));
+            Assert.Equal(new[] { LocalDataMgr.FileName }, Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("{\"Coin\":")]
     [InlineData("not a record")]
