@@ -3,69 +3,47 @@ using Kelva.Tools.Content.Building;
 namespace Tools.Tests.Content;
 
 /// <summary>
-/// Every builder, run into a fresh folder, must reproduce the committed content byte for byte, and the folders it
-/// owns must hold nothing else. A failure here means: rerun the builder and commit its output.
+/// Every builder, run into a fresh folder, must reproduce the committed content, write only inside the paths it
+/// owns, and own paths that hold nothing else; every committed file must have an owner. A failure here means:
+/// rerun the builder (<c>dotnet run --project tools/ContentBuilder -- NAME</c>) and commit its output, or fix what
+/// the message names.
 /// </summary>
 [Collection(HostCollection.Name)]
-public sealed class ContentDriftTests : IDisposable
+public sealed class ContentDriftTests : IClassFixture<BuiltContent>
 {
-    private readonly string _temp = Directory.CreateTempSubdirectory("kelva-content-").FullName;
+    private readonly BuiltContent _built;
+
+    public ContentDriftTests(BuiltContent built) => _built = built;
 
     public static TheoryData<string> BuilderNames()
     {
         var data = new TheoryData<string>();
-        foreach (var builder in BuilderCatalog.All)
-        {
-            data.Add(builder.Name);
-        }
-
+        foreach (var builder in BuilderCatalog.All) data.Add(builder.Name);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(BuilderNames))]
-    public void Builder_output_matches_the_committed_files(string name)
+    public void Builder_output_matches_the_committed_files_and_stays_in_its_paths(string name)
     {
         var builder = BuilderCatalog.Find(name)!;
-        var output = new ContentOutput(_temp);
+        var written = _built.WrittenBy(name);
 
-        builder.Build(output);
-
-        Assert.NotEmpty(output.Written);
-        var root = CommittedResources();
-        var drifted = new List<string>();
-        foreach (var file in output.Written)
-        {
-            var committed = Path.Combine(root, file);
-            if (!File.Exists(committed)
-                || !File.ReadAllBytes(committed).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(_temp, file))))
-            {
-                drifted.Add(file);
-            }
-        }
-
-        Assert.True(drifted.Count == 0, $"Rerun `ContentBuilder {name}` and commit: {string.Join(", ", drifted)}");
-
-        var written = new HashSet<string>(output.Written, StringComparer.Ordinal);
-        var strays = new List<string>();
-        foreach (var folder in builder.OwnedFolders)
-        {
-            var dir = Path.Combine(root, folder);
-            Assert.True(Directory.Exists(dir), $"{folder} is missing from the committed resources.");
-            foreach (var file in Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories))
-            {
-                var relative = Path.GetRelativePath(root, file).Replace(Path.DirectorySeparatorChar, '/');
-                if (!written.Contains(relative))
-                {
-                    strays.Add(relative);
-                }
-            }
-        }
-
-        Assert.True(strays.Count == 0, $"Files in {name}'s folders that it does not write: {string.Join(", ", strays)}");
+        Assert.NotEmpty(written);
+        var faults = ContentAudit.Drifted(builder, written, _built.Root, CommittedResources());
+        faults.AddRange(ContentAudit.Ownership(builder, written));
+        faults.AddRange(ContentAudit.Strays(builder, written, CommittedResources()));
+        Assert.True(faults.Count == 0, $"Rerun `ContentBuilder {name}` and commit, or fix:\n{string.Join("\n", faults)}");
     }
 
-    public void Dispose() => Directory.Delete(_temp, recursive: true);
+    [Fact]
+    public void Every_path_has_one_owner_and_every_committed_file_an_owner()
+    {
+        var faults = ContentAudit.Declarations(BuilderCatalog.All);
+        faults.AddRange(ContentAudit.Unowned(BuilderCatalog.All, CommittedResources()));
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 
     private static string CommittedResources()
     {

@@ -1,4 +1,5 @@
 using Kelva.Tools.Content.Courses;
+using Kelva.Tools.Content.Scenes;
 using Kelva.Tools.Content.Skins;
 using Kelva.Tools.Content.Sounds;
 using Kelva.Tools.Content.Tables;
@@ -18,6 +19,7 @@ public static class BuilderCatalog
         new SkinModelBuilder(),
         new StageBuilder(),
         new CourseBuilder(),
+        new SceneBuilder(),
     ];
 
     /// <summary>The builder called <paramref name="name"/>, or none.</summary>

@@ -21,7 +21,7 @@ public sealed class CourseBuilder : IContentBuilder
 
     public string Name => "courses";
 
-    public IReadOnlyList<string> OwnedFolders { get; } = ["Prefabs/Scenes"];
+    public IReadOnlyList<string> OwnedPaths { get; } = ["Prefabs/Scenes"];
 
     public void Build(ContentOutput output)
     {

@@ -18,7 +18,7 @@ public sealed class SkinModelBuilder : IContentBuilder
 
     public string Name => "skins";
 
-    public IReadOnlyList<string> OwnedFolders { get; } = ["Prefabs/Roles/Teshu", "Prefabs/Roles/Guanka", "Prefabs/Roles/Jinbi"];
+    public IReadOnlyList<string> OwnedPaths { get; } = ["Prefabs/Roles/Teshu", "Prefabs/Roles/Guanka", "Prefabs/Roles/Jinbi"];
 
     public void Build(ContentOutput output)
     {

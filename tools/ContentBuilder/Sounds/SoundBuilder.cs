@@ -7,7 +7,7 @@ public sealed class SoundBuilder : IContentBuilder
 {
     public string Name => "sounds";
 
-    public IReadOnlyList<string> OwnedFolders { get; } = ["AudioClip"];
+    public IReadOnlyList<string> OwnedPaths { get; } = ["AudioClip"];
 
     public static IReadOnlyList<(string Path, Func<Signal> Make)> Clips { get; } =
     [

@@ -13,8 +13,7 @@ public sealed class TableBuilder : IContentBuilder
 
     public string Name => "tables";
 
-    // Configs also holds tables other builders or hands write.
-    public IReadOnlyList<string> OwnedFolders { get; } = [];
+    public IReadOnlyList<string> OwnedPaths { get; } = ["Configs"];
 
     public void Build(ContentOutput output)
     {

@@ -28,7 +28,8 @@ public sealed class StageBuilder : IContentBuilder
 
     public string Name => "stage";
 
-    public IReadOnlyList<string> OwnedFolders { get; } = ["Prefabs/Prop", "Prefabs/TX"];
+    public IReadOnlyList<string> OwnedPaths { get; } =
+        ["Prefabs/Prop", "Prefabs/TX", "Prefabs/SceneCanvas.prefab", "Prefabs/Roles/Player.prefab", "Prefabs/RoleInfo.prefab"];
 
     public void Build(ContentOutput output)
     {

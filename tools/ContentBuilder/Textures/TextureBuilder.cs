@@ -12,7 +12,7 @@ public sealed class TextureBuilder : IContentBuilder
 {
     public string Name => "textures";
 
-    public IReadOnlyList<string> OwnedFolders { get; } = ["Texture/wall", "Texture/ground", "Texture/sky", "Texture/water"];
+    public IReadOnlyList<string> OwnedPaths { get; } = ["Texture/wall", "Texture/ground", "Texture/sky", "Texture/water"];
 
     public static IReadOnlyList<TextureRecipe> Recipes { get; } =
     [

@@ -1,32 +1,23 @@
 using System.Numerics;
-using System.Text;
-using Platform.Assets;
-using Platform.Hosting;
+using Kelva.Tools.Content.Templates;
 using Platform.Rendering;
 using Platform.Scene;
 using ToluEngine.AI;
 using ToluEngine.Character;
 
-namespace Kelva.Tools.Content;
+namespace Kelva.Tools.Content.Scenes;
 
 /// <summary>
-/// Builds "Scenes/AiSample.scene", the scene of the task agent: a sun, a ground and one task area holding the
-/// agent, its two task givers, four enemies under one parent and a camera rig that follows the agent. The agent,
-/// the givers and the enemies stand with their pivots on the ground (the agent walks from pivot to pivot, so all
-/// pivots share one height) and carry their looks on a "Body" child. The objects are made live in a headless host
-/// and written by the engine's scene writer, so the file holds exactly what the components carry. The agent's
-/// references to the givers and enemies, and the rig's to the agent, are paths inside the task area, which is
-/// why those objects share one root.
+/// "Scenes/AiSample", the scene of the task agent: a sun, a ground and one task area holding the agent, its two
+/// task givers, four enemies under one parent and a camera rig that follows the agent. The agent, the givers and the
+/// enemies stand with their pivots on the ground (the agent walks from pivot to pivot, so all pivots share one
+/// height) and carry their looks on a "Body" child. The agent's references to the givers and enemies, and the rig's
+/// to the agent, are paths inside the task area, which is why those objects share one root.
 /// </summary>
-public static class AiSampleBuilder
+public static class AiSampleScene
 {
     /// <summary>The scene's name, as <c>SceneManager.LoadScene</c> takes it.</summary>
-    public const string SceneName = "AiSample";
-
-    /// <summary>Where the file lies below the resources folder.</summary>
-    public static readonly string RelativePath = Path.Combine("Scenes", SceneName + ".scene");
-
-    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    public const string Name = "AiSample";
 
     private static readonly Vector3 Npc1At = new(-2, 0, 9);
     private static readonly Vector3 Npc2At = new(2, 0, -6);
@@ -36,38 +27,20 @@ public static class AiSampleBuilder
         new(3.5f, 0, 4), new(-3.5f, 0, 1.5f), new(3, 0, -2.5f), new(-2.5f, 0, -4.5f),
     };
 
-    /// <summary>The text of the scene file: UTF-8 without a byte-order mark, as it is committed.</summary>
-    public static byte[] SceneBytes() => Utf8.GetBytes(SceneText());
+    public static void Write(TemplateWriter writer) =>
+        writer.WriteScene(Name, Sun(writer), Ground(writer), TaskArea(writer));
 
-    /// <summary>Writes the scene under <paramref name="resourcesFolder"/> (game/Resources of a checkout); the file written.</summary>
-    public static string Write(string resourcesFolder)
+    private static SceneObject Sun(TemplateWriter writer)
     {
-        var path = Path.Combine(resourcesFolder, RelativePath);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, SceneBytes());
-        return path;
-    }
-
-    public static string SceneText()
-    {
-        // The writer refuses component types it cannot name, and the sample's live in the framework's assembly.
-        ComponentRegistry.RegisterAssembly(typeof(AiController).Assembly);
-        using var host = new HeadlessHost();
-        var roots = new[] { Sun(), Ground(), TaskArea() };
-        return PrefabWriter.WriteScene(roots, host.Resources);
-    }
-
-    private static SceneObject Sun()
-    {
-        var sun = new SceneObject("Sun");
+        var sun = writer.NewRoot("Sun");
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);
         sun.AddComponent<Light>();
         return sun;
     }
 
-    private static SceneObject Ground()
+    private static SceneObject Ground(TemplateWriter writer)
     {
-        var ground = new SceneObject("Ground");
+        var ground = writer.NewRoot("Ground");
         // The plane is 10 × 10; the ground reaches past every place the agent walks to.
         ground.Transform.LocalScale = new Vector3(4, 1, 6);
         ground.Transform.Position = new Vector3(0, 0, 4);
@@ -75,9 +48,9 @@ public static class AiSampleBuilder
         return ground;
     }
 
-    private static SceneObject TaskArea()
+    private static SceneObject TaskArea(TemplateWriter writer)
     {
-        var area = new SceneObject("Task Area");
+        var area = writer.NewRoot("Task Area");
         var agent = Child(area, "Agent", Vector3.Zero);
         var npc1 = Child(area, "Npc1", Npc1At);
         var npc2 = Child(area, "Npc2", Npc2At);
