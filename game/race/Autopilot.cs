@@ -2,12 +2,14 @@ using System.Numerics;
 using Platform.Physics;
 using Platform.Scene;
 
-namespace Kelva.Tools.Playtest;
+namespace Kelva;
 
 /// <summary>
-/// Drives the player's runner the way a person on the race screen would: only through <see cref="Player.DirHandler"/>,
-/// with at most one drag per frame. It follows the course path, and when it carries planks it looks for a later
-/// waypoint it can reach in a straight line, bridging the water on the way, and heads there instead.
+/// Drives the player's runner the way a finger on the race screen's drag strip would: at most one sideways drag per
+/// frame, delivered through <see cref="Drag"/> (by default straight to <see cref="Player.DirHandler"/>, as the strip
+/// does). It follows the course path, and when it carries planks it looks for a later waypoint it can reach in a
+/// straight line, bridging the water on the way, and heads there instead. The playtest tool, the desktop's autoplay
+/// and tests share it.
 /// </summary>
 public sealed class Autopilot : Component
 {
@@ -24,9 +26,19 @@ public sealed class Autopilot : Component
     private const float PlankAhead = 7f;
     private const float PlankAside = 2.6f;
 
+    /// <summary>Steers as the drag strip does with a horizontal drag: the sign is the way, the size the strength.</summary>
+    private static readonly Action<float> DragDirectly = static dx =>
+        SceneMgr.MPlayer?.DirHandler(MathF.Sign(dx), MathF.Abs(dx));
+
     private readonly List<Plank> _planks = new();
     private SceneObject? _course;
     private int _framesSinceCheck;
+
+    /// <summary>
+    /// Delivers one frame's horizontal drag of dx screen units (negative to the left); a screen routes it through its
+    /// drag strip. Set it to a delegate made once, not one per frame.
+    /// </summary>
+    public Action<float> Drag { get; set; } = DragDirectly;
 
     /// <summary>Index in the course path of the point steered at.</summary>
     public int Target { get; private set; }
@@ -146,7 +158,7 @@ public sealed class Autopilot : Component
         var turn = Math.Clamp(delta, -most, most);
         if (MathF.Abs(turn) < 0.05f) return;
         var root = MathF.Abs(turn) / perDrag;
-        player.DirHandler(MathF.Sign(turn), root * root);
+        Drag(MathF.Sign(turn) * root * root);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
