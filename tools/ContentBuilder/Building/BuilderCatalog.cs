@@ -1,5 +1,6 @@
 using Kelva.Tools.Content.Courses;
 using Kelva.Tools.Content.Scenes;
+using Kelva.Tools.Content.Screens;
 using Kelva.Tools.Content.Skins;
 using Kelva.Tools.Content.Sounds;
 using Kelva.Tools.Content.Tables;
@@ -20,6 +21,7 @@ public static class BuilderCatalog
         new StageBuilder(),
         new CourseBuilder(),
         new SceneBuilder(),
+        new ScreensBuilder(),
     ];
 
     /// <summary>The builder called <paramref name="name"/>, or none.</summary>
