@@ -55,6 +55,17 @@ internal sealed class PrefabCompiler
         return new PrefabTemplate(_file, _nodes.ToArray(), roots.ToArray());
     }
 
+    /// <summary>A file holding one piece of plain data (a sprite's settings), members by name as in "fields".</summary>
+    public object CompileData(JsonNode json, Type dataType)
+    {
+        ExpectObject(json, JsonPath.Root);
+        var type = FormatType.Of(dataType);
+        var data = type.CreateInstance();
+        foreach (var assignment in CompileMembers(type.Members, json, JsonPath.Root, node: -1, dataType))
+            assignment.ApplyTo(data, null);
+        return data;
+    }
+
     /// <summary>A file holding one inline asset (a material, a clip); its name defaults to the file's.</summary>
     public object CompileAsset(JsonNode json, Type assetType, string name)
     {

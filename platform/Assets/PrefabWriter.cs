@@ -40,6 +40,13 @@ public static class PrefabWriter
         return JsonTextWriter.Write(file);
     }
 
+    /// <summary>The text of a file holding one piece of plain data, such as a ".sprite" file's <see cref="SpriteSettings"/>; needs no store or host.</summary>
+    public static string WriteData(object data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        return JsonTextWriter.Write(new TreeWriter(store: null).WriteStandaloneData(data));
+    }
+
     /// <summary>The text of a ".mat" or ".anim" file for a material or an animation clip.</summary>
     public static string WriteAsset(object asset, ResourceStore? store = null)
     {

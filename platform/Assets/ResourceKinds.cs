@@ -7,7 +7,8 @@ namespace Platform.Assets;
 /// The file extensions the resource store knows and the asset each gives. Built in: ".prefab" (<see cref="Prefab"/>),
 /// ".png" (<see cref="Texture"/>), ".wav" (<see cref="AudioClip"/>), ".txt", ".csv", ".json", ".bytes"
 /// (<see cref="TextAsset"/>), ".ttf", ".otf", ".ttc" (<see cref="FontAsset"/>), ".mat" (<see cref="Material"/>),
-/// ".anim" (<see cref="AnimationClip"/>), ".obj", ".gltf", ".glb" (model <see cref="Mesh"/>). Other layers may add
+/// ".anim" (<see cref="AnimationClip"/>), ".obj", ".gltf", ".glb" (model <see cref="Mesh"/>), and from the user
+/// interface ".sprite" (a <see cref="UI.Sprite"/> of the PNG with the same path). Other layers may add
 /// extensions, and views: another type made from a loaded asset when one is asked for by that type (a UI sprite
 /// from a texture). Registrations last for the process.
 /// </summary>

@@ -8,8 +8,9 @@ namespace Platform.Assets;
 /// below the folder, with "/" between folders and without its extension ("UI/UIMenu/UiMenuPanel",
 /// "AudioClip/coin"). Paths are matched exactly, case included. What a file loads as depends on its extension
 /// (<see cref="ResourceKinds"/>); where several files share a path, a typed load takes the one of that type and an
-/// untyped load the first kind in registration order. Loaded assets are cached, so loading a path twice gives the
-/// same object. A path that names no file gives none, quietly; a file that is broken throws
+/// untyped load the first kind in registration order; a typed load prefers a file of that type to a view of
+/// another (a ".sprite" file to the sprite of the PNG beside it). Loaded assets are cached, so loading a path twice
+/// gives the same object. A path that names no file gives none, quietly; a file that is broken throws
 /// <see cref="ResourceFormatException"/> (a fault of the package, not of the player). Scene descriptions are
 /// "Scenes/&lt;name&gt;.scene" files, built by <see cref="SceneManager.LoadScene"/>. Main thread only.
 /// </summary>
@@ -47,9 +48,19 @@ public sealed class ResourceStore : ISceneSource
             if (prefix.Length > 0 && !(entry.ResourcePath.StartsWith(prefix, StringComparison.Ordinal)
                                        && entry.ResourcePath.Length > prefix.Length && entry.ResourcePath[prefix.Length] == '/'))
                 continue;
+            if (IsShadowedView(entry, typeof(T))) continue;
             if (AssetAs(entry, typeof(T)) is T asset) results.Add(asset);
         }
         return results.ToArray();
+    }
+
+    /// <summary>A view of this entry that the path also holds as a file of its own (a PNG's sprite beside a ".sprite" file), so a path gives one asset per type.</summary>
+    private bool IsShadowedView(ResourceEntry entry, Type type)
+    {
+        if (type.IsAssignableFrom(entry.Kind.AssetType)) return false;
+        foreach (var other in _byPath![entry.ResourcePath])
+            if (type.IsAssignableFrom(other.Kind.AssetType)) return true;
+        return false;
     }
 
     /// <summary>The resource path an asset was loaded from; none for assets made in code.</summary>

@@ -10,7 +10,7 @@ namespace Platform.Assets;
 internal sealed class TreeWriter
 {
     private static readonly ConcurrentDictionary<Type, object> Defaults = new();
-    private readonly ResourceStore _store;
+    private readonly ResourceStore? _store;
     private readonly Dictionary<object, string> _assetKeys = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> _assetOrder = new();
     private readonly HashSet<string> _usedKeys = new(StringComparer.Ordinal);
@@ -19,7 +19,8 @@ internal sealed class TreeWriter
     private SceneObject? _holder;
     private bool _assetsAllowed = true;
 
-    public TreeWriter(ResourceStore store) => _store = store;
+    /// <summary>A writer for trees and assets over a store; plain data alone needs none.</summary>
+    public TreeWriter(ResourceStore? store) => _store = store;
 
     public JsonNode WriteTree(SceneObject root, bool isPrefabRoot)
     {
@@ -48,6 +49,15 @@ internal sealed class TreeWriter
             table.Add(_assetKeys[asset], entry);
         }
         return table;
+    }
+
+    public JsonNode WriteStandaloneData(object data)
+    {
+        var type = FormatType.Of(data.GetType());
+        if (type.Kind != ValueKind.Plain)
+            throw new InvalidOperationException($"A {data.GetType().Name} is not plain data (a [Serializable] type of our own); write assets with WriteAsset.");
+        _assetsAllowed = false;
+        return WriteMembers(data, type.Members, DefaultOf(data.GetType()), data.GetType().Name);
     }
 
     public JsonNode WriteStandaloneAsset(object asset)
@@ -219,7 +229,7 @@ internal sealed class TreeWriter
 
     private JsonNode WriteAsset(object asset, string where)
     {
-        var path = _store.PathOf(asset);
+        var path = _store?.PathOf(asset);
         if (path != null) return JsonNode.Of(path);
         if (!FormatType.Of(asset.GetType()).IsInlineAsset)
             throw new InvalidOperationException($"{where}: the {asset.GetType().Name} '{asset}' was not loaded from the resource store, so there is no path to write for it. Save it as a file and load it first.");
@@ -248,7 +258,7 @@ internal sealed class TreeWriter
     }
 
     private string PathOf(object asset, string where) =>
-        _store.PathOf(asset) ?? throw new InvalidOperationException($"{where}: '{asset}' was not loaded from the resource store, so there is no path to write for it.");
+        _store?.PathOf(asset) ?? throw new InvalidOperationException($"{where}: '{asset}' was not loaded from the resource store, so there is no path to write for it.");
 
     private JsonNode WriteReference(object value, FormatType type, string where)
     {

@@ -79,13 +79,22 @@ public sealed class PngPixels
         return new PngPixels(width, height, ToRgba(samples, width * height, colourType, palette, paletteAlpha));
     }
 
-    /// <summary>The largest difference of one channel of one pixel between two pictures of the same size.</summary>
+    /// <summary>
+    /// The largest difference of one channel of one pixel between two pictures of the same size, with colours
+    /// weighted by their alpha: a nearly clear edge pixel may change hue freely without being seen.
+    /// </summary>
     public int LargestDifference(PngPixels other)
     {
         if ((Width, Height) != (other.Width, other.Height))
             throw new ArgumentException($"The pictures differ in size: {Width} × {Height} and {other.Width} × {other.Height}.");
         var largest = 0;
-        for (var i = 0; i < Rgba.Length; i++) largest = Math.Max(largest, Math.Abs(Rgba[i] - other.Rgba[i]));
+        for (var i = 0; i < Rgba.Length; i += 4)
+        {
+            int a = Rgba[i + 3], b = other.Rgba[i + 3];
+            largest = Math.Max(largest, Math.Abs(a - b));
+            for (var c = 0; c < 3; c++)
+                largest = Math.Max(largest, Math.Abs((Rgba[i + c] * a + 127) / 255 - (other.Rgba[i + c] * b + 127) / 255));
+        }
         return largest;
     }
 

@@ -6,6 +6,7 @@ using Kelva.Tools.Content.Sounds;
 using Kelva.Tools.Content.Tables;
 using Kelva.Tools.Content.Templates;
 using Kelva.Tools.Content.Textures;
+using Kelva.Tools.Content.UiArt;
 
 namespace Kelva.Tools.Content.Building;
 
@@ -21,6 +22,7 @@ public static class BuilderCatalog
         new StageBuilder(),
         new CourseBuilder(),
         new SceneBuilder(),
+        new UiArtBuilder(),
         new ScreensBuilder(),
     ];
 
