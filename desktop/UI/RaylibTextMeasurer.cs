@@ -10,7 +10,9 @@ namespace Kelva.Desktop.UI;
 /// Text metrics from the real fonts, so that what the engine lays out is what the renderer draws. Each character
 /// comes from the first face of its font that has it (DejaVu Sans for Latin, WenQuanYi Micro Hei for Chinese and
 /// Japanese when installed); one that no face has gets a placeholder box. Lines are 1.2 font sizes apart, with the
-/// glyphs' em box in their middle.
+/// glyphs' em box in their middle. A bold font takes its characters from its bold faces (DejaVu Sans Bold); a face
+/// of it that is not bold by design is drawn emboldened (<see cref="SyntheticBold"/>), and its glyphs advance the
+/// further for it, so that layout leaves the room the drawing takes.
 /// </summary>
 public sealed class RaylibTextMeasurer : ITextMeasurer, IDisposable
 {
@@ -33,8 +35,9 @@ public sealed class RaylibTextMeasurer : ITextMeasurer, IDisposable
         var scale = fontSize / (float)GlyphAtlas.BaseSize;
         var padding = atlas.Padding;
         var top = fontSize * (LineFactor - 1f) / 2f;
+        var widening = Emboldens(font, atlas) ? SyntheticBold.Widening(fontSize) : 0f;
         return new GlyphMetrics(
-            AdvanceOf(glyph, source) * scale,
+            AdvanceOf(glyph, source) * scale + widening,
             new Vector2((glyph.OffsetX - padding) * scale, top + (glyph.OffsetY - padding) * scale),
             new Vector2(source.Width + 2 * padding, source.Height + 2 * padding) * scale);
     }
@@ -60,18 +63,26 @@ public sealed class RaylibTextMeasurer : ITextMeasurer, IDisposable
         foreach (var atlas in atlases) atlas.Refresh();
     }
 
-    /// <summary>The texture and its rectangle (padding included) that draw a character, when a face has it.</summary>
-    public bool TryGetGlyphImage(Font font, int codePoint, out Texture2D texture, out Rectangle source)
+    /// <summary>
+    /// The texture and its rectangle (padding included) that draw a character, when a face has it, and whether the
+    /// glyph is to be drawn emboldened (a bold font's character from a face that is not bold).
+    /// </summary>
+    public bool TryGetGlyphImage(Font font, int codePoint, out Texture2D texture, out Rectangle source, out bool emboldened)
     {
         texture = default;
         source = default;
+        emboldened = false;
         var atlas = FaceFor(font, codePoint);
         if (atlas == null || !atlas.TryGet(codePoint, out _, out var rec)) return false;
         var p = atlas.Padding;
         texture = atlas.Texture;
         source = new Rectangle(rec.X - p, rec.Y - p, rec.Width + 2 * p, rec.Height + 2 * p);
+        emboldened = Emboldens(font, atlas);
         return true;
     }
+
+    /// <summary>The face that draws a character of a font, or none when no face has it (tests check the choice).</summary>
+    public FontFace? FaceOf(Font font, int codePoint) => FaceFor(font, codePoint)?.File.Face;
 
     /// <summary>Texture rebuilds of all faces so far.</summary>
     public int AtlasBuilds
@@ -128,6 +139,8 @@ public sealed class RaylibTextMeasurer : ITextMeasurer, IDisposable
         }
         return fontSize * (ApproximateTextMeasurer.IsWide(codePoint) ? 1f : 0.3f);
     }
+
+    private static bool Emboldens(Font font, GlyphAtlas atlas) => font.IsBold && !atlas.File.IsBold;
 
     private static float AdvanceOf(GlyphInfo glyph, Rectangle source) => glyph.AdvanceX != 0 ? glyph.AdvanceX : source.Width;
 

@@ -9,9 +9,11 @@ namespace Kelva.Desktop.UI;
 /// <summary>
 /// Draws the user interface into the current render target (the game screen, y down): root canvases in their
 /// drawing order, each canvas's graphics in hierarchy order, every mesh's triangles textured with its vertex
-/// colours (rlgl quads, since it keeps textures for those only), text glyphs from the measurer's glyph textures, masks as scissor rectangles, and the caret of a
-/// focused text field. World-space canvases (name tags) are drawn flat over the scene, placed by their camera.
-/// Reads the scene only; keeps its lists between frames, so steady frames allocate nothing.
+/// colours (rlgl quads, since it keeps textures for those only), text glyphs from the measurer's glyph textures
+/// (bold fonts with their bold faces, or emboldened), a text's shadow and outline copies beneath it, masks as
+/// scissor rectangles, and the caret of a focused text field. World-space canvases (name tags) are drawn flat over
+/// the scene, placed by their camera. A 3D model standing in a screen canvas is drawn where the walk meets it
+/// (<see cref="UiModels"/>). Reads the scene only; keeps its lists between frames, so steady frames allocate nothing.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
@@ -22,6 +24,8 @@ public sealed class UiRenderer : IDisposable
 
     private readonly RaylibTextMeasurer _text;
     private readonly UiTextures _textures = new();
+    private readonly EffectCopies _effects = new();
+    private readonly UiModels _models = new();
     private readonly List<Canvas> _canvases = new();
     private readonly List<Rect> _clips = new();
     private int _screenWidth;
@@ -31,6 +35,7 @@ public sealed class UiRenderer : IDisposable
     private Matrix4x4 _toCanvas;
     private float _scale;
     private Vector2 _centre;
+    private uint _glyphTexture = uint.MaxValue;
 
     public UiRenderer(RaylibTextMeasurer text) => _text = text;
 
@@ -46,12 +51,7 @@ public sealed class UiRenderer : IDisposable
         Canvas.GetDrawOrder(_canvases);
         if (_canvases.Count == 0) return;
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
-        // Blend colour normally but add up alpha, so translucent pictures do not thin the render target's alpha.
-        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
-        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        BeginUiState();
         foreach (var canvas in _canvases)
         {
             if (!BeginCanvas(canvas)) continue;
@@ -64,7 +64,21 @@ public sealed class UiRenderer : IDisposable
         _clips.Clear();
     }
 
-    public void Dispose() => _textures.Dispose();
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _models.Dispose();
+    }
+
+    private static void BeginUiState()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        // Blend colour normally but add up alpha, so translucent pictures do not thin the render target's alpha.
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+    }
 
     private bool BeginCanvas(Canvas canvas)
     {
@@ -87,6 +101,11 @@ public sealed class UiRenderer : IDisposable
     {
         var obj = node.SceneObject;
         if (!obj.ActiveInHierarchy) return;
+        if (UiModels.IsModelRoot(node))
+        {
+            if (_canvas!.RenderMode != RenderMode.WorldSpace) DrawModel(node);
+            return;
+        }
         var clipped = false;
         if (node is RectTransform rt)
         {
@@ -105,6 +124,14 @@ public sealed class UiRenderer : IDisposable
         for (var i = 0; i < children.Count; i++) Walk(children[i]);
         if (obj.GetComponent<InputField>() is { IsActiveAndEnabled: true, CaretVisible: true } field) DrawCaret(field);
         if (clipped) PopClip();
+    }
+
+    /// <summary>A 3D model standing in the canvas, drawn over what came before it; the interface's drawing state is then set again.</summary>
+    private void DrawModel(Platform.Scene.Transform model)
+    {
+        var toScreen = _toCanvas * Matrix4x4.CreateScale(_scale) * Matrix4x4.CreateTranslation(_centre.X, _centre.Y, 0f);
+        _models.Draw(model, toScreen, _screenWidth, _screenHeight);
+        BeginUiState();
     }
 
     private void DrawGraphic(Graphic graphic)
@@ -142,50 +169,62 @@ public sealed class UiRenderer : IDisposable
 
     private void DrawText(Text text, VertexHelper mesh, Matrix4x4 local, Platform.Rendering.Color tint)
     {
-        var font = text.Font;
-        var indices = mesh.Indices;
-        var current = uint.MaxValue;
-        var begun = false;
-        Span<Vector2> points = stackalloc Vector2[3];
-        for (var i = 0; i + 2 < indices.Count; i += 3)
-        {
-            if (!Triangle(mesh, i, local, points)) continue;
-            var first = mesh.GetVertex(indices[i]);
-            var codePoint = (int)first.Uv1.X;
-            var has = _text.TryGetGlyphImage(font, codePoint, out var atlas, out var source);
-            var id = has ? atlas.Id : Rlgl.GetTextureIdDefault();
-            if (id != current || !begun)
-            {
-                if (begun) Rlgl.End();
-                Rlgl.SetTexture(id);
-                Rlgl.Begin(DrawMode.Quads);
-                current = id;
-                begun = true;
-            }
-            Rlgl.CheckRenderBatchLimit(4);
-            for (var k = 0; k < 4; k++)
-            {
-                var v = mesh.GetVertex(indices[i + Math.Min(k, 2)]);
-                var p = points[Math.Min(k, 2)];
-                if (has)
-                {
-                    var u = (source.X + v.Uv0.X * source.Width) / atlas.Width;
-                    var w = (source.Y + (1f - v.Uv0.Y) * source.Height) / atlas.Height;
-                    Emit(v.Color, tint, u, w, p);
-                }
-                else
-                {
-                    // No face has the character: a faint box stands in for it.
-                    var c = v.Color;
-                    Emit(c with { A = (byte)(c.A / 3) }, tint, 0f, 0f, p);
-                }
-            }
-        }
-        if (begun)
+        var font = text.StyledFont;
+        var copies = _effects.For(text);
+        _glyphTexture = uint.MaxValue;
+        // Every shadow and outline copy of every glyph goes down before the text itself, so no copy covers a letter.
+        for (var c = copies.Count - 1; c >= 0; c--) DrawGlyphs(font, mesh, local, tint, copies[c]);
+        if (_glyphTexture != uint.MaxValue)
         {
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
+    }
+
+    private void DrawGlyphs(Platform.UI.Font font, VertexHelper mesh, in Matrix4x4 local, Platform.Rendering.Color tint, in MeshCopy copy)
+    {
+        var indices = mesh.Indices;
+        Span<Vector2> points = stackalloc Vector2[3];
+        for (var i = 0; i + 2 < indices.Count; i += 3)
+        {
+            var first = mesh.GetVertex(indices[i]);
+            var has = _text.TryGetGlyphImage(font, (int)first.Uv1.X, out var atlas, out var source, out var emboldened);
+            UseGlyphTexture(has ? atlas.Id : Rlgl.GetTextureIdDefault());
+            var strikes = emboldened ? SyntheticBold.Strikes : 1;
+            for (var strike = 0; strike < strikes; strike++)
+            {
+                var shift = strike == 0 ? copy.Offset : copy.Offset + SyntheticBold.Strike(strike, first.Uv1.Y);
+                if (!Triangle(mesh, i, local, shift, points)) continue;
+                Rlgl.CheckRenderBatchLimit(4);
+                for (var k = 0; k < 4; k++)
+                {
+                    var v = mesh.GetVertex(indices[i + Math.Min(k, 2)]);
+                    var p = points[Math.Min(k, 2)];
+                    var color = copy.Paint(v.Color, tint);
+                    if (has)
+                    {
+                        var u = (source.X + v.Uv0.X * source.Width) / atlas.Width;
+                        var w = (source.Y + (1f - v.Uv0.Y) * source.Height) / atlas.Height;
+                        Emit(color, u, w, p);
+                    }
+                    else
+                    {
+                        // No face has the character: a faint box stands in for it.
+                        Emit(color with { A = (byte)(color.A / 3) }, 0f, 0f, p);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>Keeps one run of glyph quads going while the texture stays the same (raylib batches such runs).</summary>
+    private void UseGlyphTexture(uint id)
+    {
+        if (id == _glyphTexture) return;
+        if (_glyphTexture != uint.MaxValue) Rlgl.End();
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Quads);
+        _glyphTexture = id;
     }
 
     private void DrawCaret(InputField field)
@@ -210,11 +249,16 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>The three corners of triangle <paramref name="first"/> on the screen; false when any is behind the camera.</summary>
-    private bool Triangle(VertexHelper mesh, int first, in Matrix4x4 local, Span<Vector2> points)
+    private bool Triangle(VertexHelper mesh, int first, in Matrix4x4 local, Span<Vector2> points) =>
+        Triangle(mesh, first, local, Vector2.Zero, points);
+
+    /// <summary>The same, moved by <paramref name="shift"/> in the graphic's own space (so it scales with the graphic and the canvas).</summary>
+    private bool Triangle(VertexHelper mesh, int first, in Matrix4x4 local, Vector2 shift, Span<Vector2> points)
     {
         var indices = mesh.Indices;
+        var offset = new Vector3(shift, 0f);
         for (var k = 0; k < 3; k++)
-            if (!ToScreen(mesh.GetVertex(indices[first + k]).Position, local, out points[k])) return false;
+            if (!ToScreen(mesh.GetVertex(indices[first + k]).Position + offset, local, out points[k])) return false;
         return true;
     }
 
@@ -242,9 +286,12 @@ public sealed class UiRenderer : IDisposable
         return true;
     }
 
-    private static void Emit(Color32 color, Platform.Rendering.Color tint, float u, float v, Vector2 p)
+    private static void Emit(Color32 color, Platform.Rendering.Color tint, float u, float v, Vector2 p) =>
+        Emit(new Color32(Mul(color.R, tint.R), Mul(color.G, tint.G), Mul(color.B, tint.B), Mul(color.A, tint.A)), u, v, p);
+
+    private static void Emit(Color32 color, float u, float v, Vector2 p)
     {
-        Rlgl.Color4ub(Mul(color.R, tint.R), Mul(color.G, tint.G), Mul(color.B, tint.B), Mul(color.A, tint.A));
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(p.X, p.Y);
     }

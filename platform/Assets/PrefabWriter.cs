@@ -5,11 +5,12 @@ namespace Platform.Assets;
 
 /// <summary>
 /// Writes live objects in the prefab format, so tools can build content in code and save it. Only values that
-/// differ from a fresh object's are written. Reading the text back and instantiating it gives the same tree with
-/// the same member values, bit for bit. Assets are written as the resource paths they were loaded from; materials
-/// and clips made in code go into the file's "assets" table, once each, so renderers that share one still share
-/// it. What the format cannot carry is refused with an exception rather than dropped: an unregistered component
-/// type, an asset made in code that has no written form (a texture), a reference outside the tree.
+/// differ from a fresh object's are written (and a rectangle's anchored position under a rectangle, always).
+/// Reading the text back and instantiating it gives the same tree with the same member values, bit for bit. Assets
+/// are written as the resource paths they were loaded from; materials and clips made in code go into the file's
+/// "assets" table, once each, so renderers that share one still share it. What the format cannot carry is refused
+/// with an exception rather than dropped: an unregistered component type, an asset made in code that has no
+/// written form (a texture), a reference outside the tree.
 /// </summary>
 public static class PrefabWriter
 {

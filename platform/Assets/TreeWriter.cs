@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Platform.Rendering;
 using Platform.Scene;
+using Platform.UI;
 
 namespace Platform.Assets;
 
@@ -116,11 +117,21 @@ internal sealed class TreeWriter
         if (transform.LocalScale != Vector3.One) json.Add(PrefabKeys.Scale, Numbers(transform.LocalScale.X, transform.LocalScale.Y, transform.LocalScale.Z));
         if (type != typeof(Transform))
         {
-            var fields = WriteMembers(transform, MemberTable.ForComponent(type), DefaultOf(type), $"{transform.Name} ({type.Name})");
+            var fields = WriteMembers(transform, MemberTable.ForComponent(type), DefaultOf(type), $"{transform.Name} ({type.Name})", AlwaysWritten(transform));
             if (fields.Members.Count > 0) json.Add(PrefabKeys.Fields, fields);
         }
         return json;
     }
+
+    /// <summary>
+    /// A rectangle under a rectangle of the file has its anchored position written even at zero: the reader sets
+    /// the written local position first and works the anchored position out of it while the anchors are still the
+    /// defaults, so a zero left out would come back as the step from the default anchor point to the real one.
+    /// </summary>
+    private string? AlwaysWritten(Transform transform) =>
+        transform is RectTransform && transform.Parent is RectTransform && transform.SceneObject != _treeRoot
+            ? nameof(RectTransform.AnchoredPosition)
+            : null;
 
     private JsonNode WriteComponent(Component component)
     {
@@ -140,13 +151,13 @@ internal sealed class TreeWriter
         return ComponentRegistry.NameOf(type);
     }
 
-    private JsonNode WriteMembers(object target, MemberTable table, object? defaults, string owner)
+    private JsonNode WriteMembers(object target, MemberTable table, object? defaults, string owner, string? always = null)
     {
         var json = JsonNode.NewObject();
         foreach (var member in table.Members)
         {
             var value = member.Get(target);
-            if (defaults != null && TryDefault(member, defaults, out var fresh) && ValueEquality.Equal(value, fresh, member.Type)) continue;
+            if (defaults != null && member.Name != always && TryDefault(member, defaults, out var fresh) && ValueEquality.Equal(value, fresh, member.Type)) continue;
             json.Add(member.Name, WriteValue(value, member.Type, owner + "." + member.Name));
         }
         return json;

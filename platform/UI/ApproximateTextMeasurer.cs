@@ -4,8 +4,10 @@ namespace Platform.UI;
 
 /// <summary>
 /// Metrics without font files: narrow characters advance 0.6 of the size, wide ones (Chinese, Japanese, Korean,
-/// full-width forms) a whole size, lines are 1.2 sizes apart. Close enough to DejaVu Sans and to the usual CJK
-/// fonts for layout to behave alike, and the same on every machine, which is what tests need.
+/// full-width forms) a whole size, lines are 1.2 sizes apart. A bold font's narrow characters are a tenth wider
+/// (as DejaVu Sans Bold is) and its wide ones wider by <see cref="Font.EmboldenStrength"/> (as emboldened CJK
+/// faces are drawn). Close enough to DejaVu Sans and to the usual CJK fonts for layout to behave alike, and the
+/// same on every machine, which is what tests need.
 /// </summary>
 public sealed class ApproximateTextMeasurer : ITextMeasurer
 {
@@ -16,6 +18,7 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
     public GlyphMetrics Glyph(Font font, int fontSize, int codePoint)
     {
         var advance = fontSize * (IsWide(codePoint) ? 1f : 0.6f);
+        if (font.IsBold) advance = IsWide(codePoint) ? advance + fontSize * Font.EmboldenStrength : advance * 1.1f;
         if (codePoint == ' ' || codePoint == '\t' || codePoint == 0x3000) return new GlyphMetrics(advance, Vector2.Zero, Vector2.Zero);
         return new GlyphMetrics(advance, new Vector2(0f, fontSize * 0.1f), new Vector2(advance, fontSize));
     }

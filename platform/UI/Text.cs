@@ -6,7 +6,8 @@ namespace Platform.UI;
 /// A text label: a string drawn in a font at a size and colour, aligned in its rectangle, wrapping or running
 /// over, optionally shrunk to fit (best fit, off unless asked for). Layout goes through the process's
 /// <see cref="Measurer"/>, so it can be checked without a window. The mesh holds one quad per glyph, which mesh
-/// effects (a gradient) can colour vertex by vertex.
+/// effects (a gradient) can colour vertex by vertex; <see cref="Shadow"/> and <see cref="Outline"/> are drawn as
+/// recoloured copies of that mesh beneath it.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -57,11 +58,15 @@ public sealed class Text : Graphic
         set => Set(ref _fontSize, Math.Max(0, value));
     }
 
+    /// <summary>Bold and bold italic draw with the font's bold form (<see cref="Font.Styled"/>); italic draws upright.</summary>
     public FontStyle FontStyle
     {
         get => _fontStyle;
         set => Set(ref _fontStyle, value);
     }
+
+    /// <summary>The font the text is laid out and drawn with: <see cref="Font"/> in <see cref="FontStyle"/>.</summary>
+    public Font StyledFont => Font.Styled(_fontStyle);
 
     /// <summary>Distance between lines, as a multiple of the font's line height.</summary>
     public float LineSpacing
@@ -190,7 +195,7 @@ public sealed class Text : Graphic
     private bool FitsWidth(float width) => _horizontal == HorizontalWrapMode.Wrap || _layout.Width <= width + 1e-3f;
 
     private TextSettings Settings(int size) =>
-        new(Font, size, _lineSpacing, _alignment, _horizontal, _vertical, RectTransform.Rect);
+        new(StyledFont, size, _lineSpacing, _alignment, _horizontal, _vertical, RectTransform.Rect);
 
     private void Set<T>(ref T field, T value)
     {

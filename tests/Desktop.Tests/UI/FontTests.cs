@@ -63,10 +63,10 @@ public sealed class FontTests
         if (MicroHei != null)
         {
             Assert.InRange(measurer.Glyph(font, 40, '赛').Advance, 30, 44);
-            Assert.True(measurer.TryGetGlyphImage(font, '赛', out _, out var source));
+            Assert.True(measurer.TryGetGlyphImage(font, '赛', out _, out var source, out _));
             Assert.True(source.Width > 0);
         }
-        Assert.False(measurer.TryGetGlyphImage(font, 0x10FFFD, out _, out _));
+        Assert.False(measurer.TryGetGlyphImage(font, 0x10FFFD, out _, out _, out _));
     }
 
     [Fact]

@@ -39,6 +39,9 @@ public sealed class UiSampleWindowTests : IDisposable
         Assert.False(Screenshot.IsGreen(shot[84 + 500, 300]), "The bar is filled past 65 %.");
         // The crate picture shows its texture, not a plain rectangle.
         Assert.True(Distinct(shot, 500, 370, 620, 490) > 10, "The crate texture is not drawn.");
+        // The title's dark brown outline rings its orange letters; neither the letters' edges nor the panel are that colour.
+        var outline = Count(shot, 40, 35, 680, 145, c => c.R < 90 && c.R > c.B + 25);
+        Assert.True(outline > 500, $"The title has {outline} outline pixels.");
         // Latin text is drawn in glyphs: many bright pixels in the Latin label's line.
         Assert.True(Bright(shot, 60, 160, 660, 190) > 800, "The Latin label has too few text pixels.");
         var cjk = Bright(shot, 60, 215, 660, 245);
@@ -89,15 +92,15 @@ public sealed class UiSampleWindowTests : IDisposable
         return count;
     }
 
-    private static int Bright(Screenshot shot, int x0, int y0, int x1, int y1)
+    private static int Bright(Screenshot shot, int x0, int y0, int x1, int y1) =>
+        Count(shot, x0, y0, x1, y1, c => c.R > 200 && c.G > 200 && c.B > 200);
+
+    private static int Count(Screenshot shot, int x0, int y0, int x1, int y1, Func<Color, bool> wanted)
     {
         var count = 0;
         for (var y = y0; y < y1; y++)
         for (var x = x0; x < x1; x++)
-        {
-            var c = shot[x, y];
-            if (c.R > 200 && c.G > 200 && c.B > 200) count++;
-        }
+            if (wanted(shot[x, y])) count++;
         return count;
     }
 

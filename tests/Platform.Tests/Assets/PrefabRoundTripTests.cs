@@ -3,6 +3,7 @@ using Platform.Assets;
 using Platform.Hosting;
 using Platform.Rendering;
 using Platform.Scene;
+using Platform.UI;
 
 namespace Platform.Tests.Assets;
 
@@ -145,6 +146,37 @@ public sealed class PrefabRoundTripTests : IDisposable
         obj.Transform.LookAt(new Vector3(0.3f, -1.7f, 2.9f));
         var copy = Prefab.Parse(PrefabWriter.Write(obj), "looker").Instantiate();
         Assert.Equal(obj.Transform.LocalRotation, copy.Transform.LocalRotation);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 0f, 1f, 0.5f, 0.5f)]       // top left
+    [InlineData(0.5f, 1f, 0.5f, 1f, 0.5f, 0.5f)]   // top
+    [InlineData(1f, 0f, 1f, 0f, 0.5f, 0.5f)]       // bottom right
+    [InlineData(0f, 0.5f, 0f, 0.5f, 0f, 0.5f)]     // left, pivot on its left edge
+    [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0f, 1f)]   // centre, pivot at its top left corner
+    [InlineData(0f, 0f, 1f, 1f, 0.5f, 0.5f)]       // stretched over the parent
+    [InlineData(0f, 1f, 1f, 1f, 0.5f, 1f)]         // a band along the top
+    [InlineData(0f, 0.35f, 1f, 1f, 0.5f, 0.5f)]    // the name tag's label
+    public void A_rectangle_at_position_zero_reads_back_where_it_was_under_any_anchors(float minX, float minY, float maxX, float maxY, float pivotX, float pivotY)
+    {
+        var root = new SceneObject("Tag");
+        var frame = Child(root, "Frame").UseTransform<RectTransform>();
+        frame.SizeDelta = new Vector2(300, 90);
+        frame.Pivot = new Vector2(0.25f, 0f);
+        var part = Child(frame.SceneObject, "Part").UseTransform<RectTransform>();
+        part.AnchorMin = new Vector2(minX, minY);
+        part.AnchorMax = new Vector2(maxX, maxY);
+        part.Pivot = new Vector2(pivotX, pivotY);
+        part.SizeDelta = new Vector2(40, 20);
+        part.AnchoredPosition = Vector2.Zero;
+        var text = PrefabWriter.Write(root);
+
+        var copy = (RectTransform)Prefab.Parse(text, "Tag").Instantiate().Transform.Find("Frame/Part")!;
+
+        Assert.Equal(Vector2.Zero, copy.AnchoredPosition);
+        Assert.Equal((part.AnchorMin, part.AnchorMax, part.Pivot, part.SizeDelta), (copy.AnchorMin, copy.AnchorMax, copy.Pivot, copy.SizeDelta));
+        Assert.Equal(part.LocalPosition, copy.LocalPosition);
+        Assert.Equal(text, PrefabWriter.Write(copy.SceneObject.Transform.Parent!.Parent!.SceneObject));
     }
 
     [Fact]

@@ -110,6 +110,30 @@ public sealed class TextLayoutTests : IDisposable
         Assert.Equal(new Vector2(-100 + 6, 50 - 24), secondLine);
     }
 
+    [Theory]
+    [InlineData(FontStyle.Normal, 60, new[] { "aaaaaaaaaa" })]
+    [InlineData(FontStyle.Italic, 60, new[] { "aaaaaaaaaa" })]
+    [InlineData(FontStyle.Bold, 66, new[] { "aaaaaaaaa", "a" })]
+    [InlineData(FontStyle.BoldAndItalic, 66, new[] { "aaaaaaaaa", "a" })]
+    public void Bold_text_is_laid_out_wider_and_wraps_sooner(FontStyle style, float width, string[] lines)
+    {
+        // Ten narrow letters at size 10 just fill 60 units in the regular face; bold ones are a tenth wider.
+        var text = Label("aaaaaaaaaa", new Vector2(60, 100));
+        text.FontStyle = style;
+
+        Assert.Equal(width, text.PreferredWidth, 3);
+        Assert.Equal(lines, text.Layout.Lines.Select(l => text.Content.Substring(l.Start, l.Length)).ToArray());
+    }
+
+    [Fact]
+    public void Wide_characters_in_bold_are_wider_by_the_emboldening()
+    {
+        var text = Label("赛跑", new Vector2(500, 100));
+        text.FontStyle = FontStyle.Bold;
+
+        Assert.Equal(2 * (10 + 10 * Font.EmboldenStrength), text.PreferredWidth, 3);
+    }
+
     private Text Label(string content, Vector2 size)
     {
         var text = UiScene.Add<Text>(_ui.Root, "Label", size);

@@ -119,21 +119,46 @@ public sealed class UiLayoutTests : IDisposable
     }
 
     [Fact]
-    public void A_rectangle_at_zero_with_its_anchor_point_off_the_parents_middle_is_refused()
+    public void Rectangles_at_zero_come_back_at_their_anchors_wherever_those_lie()
     {
-        using var writer = new TemplateWriter(new ContentOutput(_root));
-        var ui = new UiLayout(writer);
-        var panel = ui.Root("UiTestPanel", Place.Fill);
+        WriteTemplate(ui =>
+        {
+            var panel = ui.Root("UiTestPanel", Place.Fill);
+            ui.Rect(panel, "TrCorner", new Place(Anchor.TopLeft, Vector2.Zero, new Vector2(100, 100)).PivotAt(0, 1));
+            ui.Rect(panel, "TrEdge", new Place(Anchor.Right, Vector2.Zero, new Vector2(100, 100)));
+            return panel;
+        });
 
-        var corner = Assert.Throws<ArgumentException>(() => ui.Rect(panel, "TrCorner", new Place(Anchor.TopLeft, Vector2.Zero, new Vector2(100, 100)).PivotAt(0, 1)));
-        Assert.Contains("'TrCorner'", corner.Message);
-        // At its anchor's middle, or away from zero, the same corner is fine; so are the cells of a grid.
-        ui.Rect(panel, "TrCorner", new Place(Anchor.TopLeft, new Vector2(50, -50), new Vector2(100, 100)));
-        ui.Rect(panel, "TrBand", Place.TopBand(-60, 120));
-        ui.Rect(panel, "TrMiddle", Place.Center(0, 0, 100, 100));
-        var grid = ui.Rect(panel, "TrGrid", Place.Fill);
-        ui.Grid(grid, new Vector2(100, 100), GridConstraint.FixedColumnCount, 2);
-        ui.Rect(grid, "Cell", Place.Top(0, 0, 100, 100));
+        using var host = Screen(out var canvas);
+        var panel = host.Resources.Load<Prefab>(Panel)!.Instantiate(canvas.Transform);
+        host.Step();
+
+        // The screen is 1080 × 1920: the corner hangs from its top left, the edge's middle sits on the right side.
+        Assert.Equal(new Rect(0, 1820, 100, 100), ((RectTransform)Find(panel, "TrCorner").Transform).ScreenRect);
+        Assert.Equal(new Rect(1030, 910, 100, 100), ((RectTransform)Find(panel, "TrEdge").Transform).ScreenRect);
+    }
+
+    [Fact]
+    public void A_style_with_an_outline_and_a_shadow_gives_its_labels_both_and_a_plain_style_neither()
+    {
+        var edge = new Color(0.12f, 0.15f, 0.28f, 0.85f);
+        var shade = new Color(0.12f, 0.15f, 0.28f, 0.35f);
+        WriteTemplate(ui =>
+        {
+            var panel = ui.Root("UiTestPanel", Place.Fill);
+            ui.Label(panel, "Lab_Title", "Kelva", Place.Center(0, 0, 400, 100), Caption.Heavy.Outlined(edge, 3).Shadowed(shade, new Vector2(0, -4)));
+            ui.Label(panel, "Lab_Plain", "plain", Place.Center(0, -200, 400, 100), Caption);
+            return panel;
+        });
+
+        using var host = Screen(out var canvas);
+        var panel = host.Resources.Load<Prefab>(Panel)!.Instantiate(canvas.Transform);
+
+        var effects = Find(panel, "Lab_Title").GetComponents<Shadow>();
+        Assert.Equal(new[] { typeof(Outline), typeof(Shadow) }, effects.Select(e => e.GetType()));
+        Assert.Equal((edge, new Vector2(3, -3)), (effects[0].EffectColor, effects[0].EffectDistance));
+        Assert.Equal((shade, new Vector2(0, -4)), (effects[1].EffectColor, effects[1].EffectDistance));
+        Assert.Empty(Find(panel, "Lab_Plain").GetComponents<Shadow>());
     }
 
     /// <summary>Writes the button art, then the template <paramref name="layout"/> makes, as a screens builder would.</summary>

@@ -8,9 +8,10 @@ using ToluEngine.UI;
 namespace Kelva.Tools.Content.Scenes;
 
 /// <summary>
-/// "Scenes/UiSample", one panel of every kind of UI object the screens use, designed at 720 × 1280: labels in Latin
-/// and CJK script, a filled bar and a radial timer, a texture, a name field, three pages in a horizontal scroll view
-/// with its bar, a toggle and two buttons. The panel binds its children by name, so the names are the API.
+/// "Scenes/UiSample", one panel of every kind of UI object the screens use, designed at 720 × 1280: a bold outlined
+/// title, labels in Latin and CJK script, a filled bar and a radial timer, a texture, a name field, three pages in
+/// a horizontal scroll view with its bar, a toggle and two buttons. The panel binds its children by name, so the
+/// names are the API.
 /// </summary>
 public static class UiSampleScene
 {
@@ -26,6 +27,7 @@ public static class UiSampleScene
     private static readonly Color DeepGreen = Color.FromHex("#10301E");
     private static readonly Color Amber = Color.FromHex("#FFB020");
     private static readonly Color Coral = Color.FromHex("#E94F37");
+    private static readonly Color Ember = Color.FromHex("#3A1606");
     private static readonly Color[] PageColours = [Coral, Color.FromHex("#3F88C5"), Color.FromHex("#44BBA4")];
     private static readonly string[] PageNames = ["第一页 · ページ", "第二页 · ページ", "第三页 · ページ"];
 
@@ -43,7 +45,8 @@ public static class UiSampleScene
         var panel = ui.Image(canvas, "UiSamplePanel", Place.Fill, Navy);
         panel.AddComponent<UiPanel>();
 
-        var title = ui.Label(panel, "Lab_Title", "Kelva", Place.Top(0, -90, 640, 110), Body.Sized(88));
+        var title = ui.Label(panel, "Lab_Title", "Kelva", Place.Top(0, -90, 640, 110),
+            Body.Sized(88).Heavy.Outlined(Ember with { A = 0.9f }, 3).Shadowed(Night with { A = 0.6f }, new Vector2(0, -5)));
         var gradient = title.AddComponent<STextGradient>();
         gradient.topColor = new Color32(255, 224, 102);
         gradient.bottomColor = new Color32(255, 110, 40);

@@ -17,14 +17,10 @@ namespace Kelva.Tools.Content.Ui;
 /// binds it. Objects are made below the writer's inactive holder, so no control wakes up while it is put together;
 /// write a panel as a template with <see cref="TemplateWriter.Write"/> ("UI/UIMenu/UiMenuPanel") or a whole screen
 /// as a scene with <see cref="TemplateWriter.WriteScene"/>. Sprites and textures are loaded by resource path from
-/// what has been written so far, and a missing one stops the build. A rectangle at position zero must have its
-/// anchor point in its parent's middle (pivot at the anchor's middle), since the prefab format loses a zero
-/// position otherwise; the call refuses one that does not. Parts that a control places itself when it wakes
-/// (a slider's fill and handle, a scroll bar's handle) are written at their plain places.
+/// what has been written so far, and a missing one stops the build.
 /// </summary>
 public sealed class UiLayout
 {
-    private static readonly Vector2 Middle = new(0.5f);
     private readonly TemplateWriter _writer;
 
     public UiLayout(TemplateWriter writer) => _writer = writer;
@@ -86,10 +82,23 @@ public sealed class UiLayout
         return node;
     }
 
+    /// <summary>A text; a style with an outline or a shadow gets an <see cref="Outline"/>, then a <see cref="Shadow"/> that falls from it.</summary>
     public SceneObject Label(SceneObject parent, string name, string text, Place at, TextStyle style)
     {
         var node = Rect(parent, name, at);
         Set(node.AddComponent<Text>(), text, style);
+        if (style.OutlineColor is { } edge)
+        {
+            var outline = node.AddComponent<Outline>();
+            outline.EffectColor = edge;
+            outline.EffectDistance = new Vector2(style.OutlineWidth, -style.OutlineWidth);
+        }
+        if (style.ShadowColor is { } shade)
+        {
+            var shadow = node.AddComponent<Shadow>();
+            shadow.EffectColor = shade;
+            shadow.EffectDistance = style.ShadowOffset;
+        }
         return node;
     }
 
@@ -145,17 +154,13 @@ public sealed class UiLayout
         var fillArea = Rect(node, "Fill Area", Place.Fill);
         var fillRect = Image(fillArea, "Fill", Place.Fill, fill);
         var slideArea = Rect(node, "Handle Slide Area", Place.Inset(handleWidth / 2, 0));
-        var handlePlace = new Place(Anchor.Stretch, Vector2.Zero, new Vector2(handleWidth, 0));
-        var handleRect = Image(slideArea, "Handle", handlePlace, handle);
+        var handleRect = Image(slideArea, "Handle", new Place(Anchor.Stretch, Vector2.Zero, new Vector2(handleWidth, 0)), handle);
         slider.MinValue = min;
         slider.MaxValue = max;
         slider.WholeNumbers = wholeNumbers;
         slider.FillRect = RectOf(fillRect);
         slider.HandleRect = RectOf(handleRect);
         slider.Value = value;
-        // The slider moves its fill and handle to the value when it wakes; the template keeps their plain places.
-        Lay(fillRect, Place.Fill);
-        Lay(handleRect, handlePlace);
         return node;
     }
 
@@ -201,9 +206,6 @@ public sealed class UiLayout
             if (direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft) scroll.HorizontalScrollbar = bar;
             else scroll.VerticalScrollbar = bar;
         }
-
-        // The bar sizes and moves its handle when it wakes; the template keeps the handle over the whole bar.
-        Lay(handleRect, Place.Fill);
         return node;
     }
 
@@ -222,18 +224,6 @@ public sealed class UiLayout
 
     private static void Lay(SceneObject node, Place at)
     {
-        // The prefab writer leaves a zero anchored position out and writes the local position, from which the
-        // reader derives the anchored position before the anchors are set, so a rectangle at zero whose anchor
-        // point is off its parent's middle would load displaced. A grid places its cells itself.
-        if (at.Position == Vector2.Zero && Vector2.Lerp(at.Anchor.Min, at.Anchor.Max, at.Pivot) != Middle
-            && node.Transform.Parent is RectTransform parent && parent.SceneObject.GetComponent<GridLayoutGroup>() == null)
-        {
-            throw new ArgumentException(
-                $"'{node.Name}' sits at position zero with its anchor point off its parent's middle, which the prefab " +
-                "format does not carry; give it its pivot at the anchor's middle and the matching position instead " +
-                "(a left-anchored strip 1800 wide: new Place(Anchor.Left, new(900, 0), new(1800, 300))).", nameof(at));
-        }
-
         var rect = node.UseTransform<RectTransform>();
         rect.AnchorMin = at.Anchor.Min;
         rect.AnchorMax = at.Anchor.Max;
