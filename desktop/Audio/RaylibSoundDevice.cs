@@ -6,16 +6,25 @@ namespace Kelva.Desktop.Audio;
 
 /// <summary>
 /// The sound device through raylib. When the device cannot be opened nothing is ever loaded: raylib's
-/// invalid sounds are harmless to play, but making an alias of one crashes the process.
+/// invalid sounds are harmless to play, but making an alias of one crashes the process. With nowhere to play sound
+/// the device is not even tried (see <see cref="SoundOutputProbe"/>) and one line says the game is silent.
 /// </summary>
 public sealed unsafe class RaylibSoundDevice : ISoundDevice
 {
     private readonly List<DeviceVoice> _voices = new();
     private readonly List<int> _loops = new();
 
-    public RaylibSoundDevice()
+    private readonly bool _opened;
+
+    public RaylibSoundDevice(SoundOutputProbe? probe = null, TextWriter? report = null)
     {
+        if (!(probe ?? new SoundOutputProbe()).HasOutput())
+        {
+            (report ?? Console.Error).WriteLine("Sound: no sound device or sound server found; the game plays silently.");
+            return;
+        }
         Raylib.InitAudioDevice();
+        _opened = true;
         IsReady = Raylib.IsAudioDeviceReady();
     }
 
@@ -129,7 +138,7 @@ public sealed unsafe class RaylibSoundDevice : ISoundDevice
         }
         _voices.Clear();
         _loops.Clear();
-        Raylib.CloseAudioDevice();
+        if (_opened) Raylib.CloseAudioDevice();
         IsReady = false;
     }
 
