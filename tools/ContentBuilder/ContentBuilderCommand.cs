@@ -12,8 +12,22 @@ namespace Kelva.Tools.Content;
 /// </summary>
 public static class ContentBuilderCommand
 {
+    public const string Usage =
+        "usage: ContentBuilder [--out DIR] [--sheet TEXTURES.png] [--models MODELS.png] [--preview-scenes RESOURCES] (all | NAME...)";
+
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
+        if (args is ["--help"] or ["-h"])
+        {
+            stdout.WriteLine(Usage);
+            stdout.WriteLine("  all | NAME...             the builders to run: " + string.Join(", ", BuilderNames()));
+            stdout.WriteLine("  --out DIR                 write into DIR instead of game/Resources of the checkout");
+            stdout.WriteLine("  --sheet TEXTURES.png      also write a contact sheet of the textures");
+            stdout.WriteLine("  --models MODELS.png       also write a contact sheet of the runner models");
+            stdout.WriteLine("  --preview-scenes DIR      also write scenes showing the models, for the desktop's --scene");
+            return 0;
+        }
+
         string? outDir = null;
         string? sheet = null;
         string? models = null;
@@ -43,7 +57,7 @@ public static class ContentBuilderCommand
 
         if (names.Count == 0 && sheet is null && models is null && scenes is null)
         {
-            stderr.WriteLine("usage: ContentBuilder [--out DIR] [--sheet TEXTURES.png] [--models MODELS.png] [--preview-scenes RESOURCES] (all | NAME...)");
+            stderr.WriteLine(Usage);
             stderr.WriteLine("builders: " + string.Join(", ", BuilderNames()));
             return 2;
         }
