@@ -22,7 +22,11 @@ public sealed unsafe class UiTextures : IDisposable
             var gpu = Raylib.LoadTextureFromImage(image);
             if (Raylib.IsTextureValid(gpu))
             {
-                Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+                // UI art is drawn at twice the design size and shown smaller on most windows: mipmaps keep it smooth
+                // when shrunk; clamping keeps a sliced picture's edge from picking up the opposite edge.
+                Raylib.GenTextureMipmaps(ref gpu);
+                Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+                Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
                 made = gpu;
             }
             Raylib.UnloadImage(image);
