@@ -20,6 +20,7 @@ public static class CommandLine
           --at SECONDS           ... once this much game time has passed (default 0: the first frame)
           --frames N             exit after N frames
           --stats                print frame statistics at exit
+          --autoplay             the game plays by itself until a key or a click takes over
           --help                 show this text
         """;
 
@@ -38,6 +39,9 @@ public static class CommandLine
                     break;
                 case "--stats":
                     options = options with { Stats = true };
+                    break;
+                case "--autoplay":
+                    options = options with { AutoPlay = true };
                     break;
                 case "--size":
                     if (TryValue(args, ref i, arg, out var size, out error))

@@ -26,5 +26,8 @@ public sealed record DesktopOptions
     /// <summary>The scene to open from Resources; none opens the start scene.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>The game plays by itself until a key or a click hands it to the player.</summary>
+    public bool AutoPlay { get; init; }
+
     public bool Help { get; init; }
 }

@@ -18,7 +18,7 @@ namespace Kelva.Desktop.Hosting;
 /// letterboxed in the window (a full-screen copy costs milliseconds on software GL, so it is only paid for then). Runs the engine's frames on
 /// the real frame time (clamped, so a stall does not fling the game forward) at 60 frames a second, plays sound
 /// through raylib, and feeds the mouse and keyboard into the input layer. Open it with <see cref="Open"/>, run it
-/// with <see cref="Run"/>, and dispose it to close the window.
+/// with <see cref="Run"/> (until the window closes or the game asks to quit), and dispose it to close the window.
 /// </summary>
 public sealed class RaylibHost : GameHost
 {
@@ -50,7 +50,7 @@ public sealed class RaylibHost : GameHost
 
     /// <summary>
     /// The engine options the command line amounts to: the game's name (its data stays in the per-user folder it
-    /// has always used unless --data-dir says otherwise), the screen size and the data folder.
+    /// has always used unless --data-dir says otherwise), the screen size, the data folder and the autoplay switch.
     /// </summary>
     public static HostOptions HostOptionsFor(DesktopOptions options) => new()
     {
@@ -58,6 +58,7 @@ public sealed class RaylibHost : GameHost
         ScreenWidth = options.Width,
         ScreenHeight = options.Height,
         DataFolder = options.DataDir == null ? null : Path.GetFullPath(options.DataDir),
+        AutoPlay = options.AutoPlay,
     };
 
     /// <summary>False, with the reason, when there is no display to open a window on (opening one would crash).</summary>
@@ -100,7 +101,7 @@ public sealed class RaylibHost : GameHost
         var lastStart = 0.0;
         var nextStart = 0.0;
         var exitCode = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !QuitRequested)
         {
             var start = clock.Elapsed.TotalSeconds;
             var delta = stats.Frames == 0 ? TargetFrameSeconds : Math.Clamp(start - lastStart, 0, MaxFrameSeconds);
@@ -120,6 +121,9 @@ public sealed class RaylibHost : GameHost
             if (stats.Frames >= _options.Frames) break;
             nextStart = WaitForNextFrame(clock, nextStart);
         }
+        // Every way out (the game's quit, the window's close button, the command line's end) gives the game its
+        // last word, so what it keeps is written before the process ends.
+        RequestQuit();
         if (_options.Stats) Console.Write(stats.Report(_options.Width, _options.Height));
         return exitCode;
     }

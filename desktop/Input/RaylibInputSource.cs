@@ -6,9 +6,9 @@ using Raylib_cs;
 namespace Kelva.Desktop.Input;
 
 /// <summary>
-/// The mouse as the touch and the keyboard for text fields. The pointer is reported in game screen pixels
-/// (origin bottom-left) through the window's current letterbox; typed characters arrive as text, and the
-/// editing keys as presses (held keys repeat as the system repeats them).
+/// The mouse as the touch and the keyboard for text fields and the game's keys. The pointer is reported in game
+/// screen pixels (origin bottom-left) through the window's current letterbox; typed characters arrive as text, and
+/// the editing and game keys as presses (held keys repeat as the system repeats them) and as held.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -25,6 +25,8 @@ public sealed class RaylibInputSource : IInputSource
         (Key.Down, KeyboardKey.Down),
         (Key.Delete, KeyboardKey.Delete),
         (Key.Tab, KeyboardKey.Tab),
+        (Key.A, KeyboardKey.A),
+        (Key.D, KeyboardKey.D),
     };
 
     private readonly int _screenWidth;

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Platform.Rendering;
+using Platform.UI;
 
 namespace Kelva.Desktop.Rendering;
 
 /// <summary>
 /// Reads the scene's rendering data after the frame's logic (enabled cameras in depth order, the first enabled
-/// light, enabled mesh renderers with their materials) into a <see cref="RenderFrame"/> and draws it. The scene's
+/// light, enabled mesh renderers with their materials, less the models that stand in a screen canvas, which the
+/// interface draws) into a <see cref="RenderFrame"/> and draws it. The scene's
 /// objects are only read here, never changed, apart from the texture handle slot it keeps its uploads in.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -81,6 +83,7 @@ public sealed class SceneRenderer : IDisposable
             var renderer = renderers[i];
             var mesh = renderer.Mesh;
             if (mesh == null || renderer.MaterialCount == 0 || !renderer.IsActiveAndEnabled) continue;
+            if (InScreenCanvas(renderer.Transform)) continue;
             var world = renderer.Transform.LocalToWorldMatrix;
             var layer = renderer.SceneObject.Layer;
             if (mesh.IsPrimitive)
@@ -92,6 +95,14 @@ public sealed class SceneRenderer : IDisposable
             for (var p = 0; p < parts.Length; p++)
                 Add(parts[p], renderer.GetSharedMaterial(Math.Min(p, renderer.MaterialCount - 1)), world, layer);
         }
+    }
+
+    /// <summary>A model standing in a screen canvas belongs to the interface, which draws it in its place (UiModels).</summary>
+    private static bool InScreenCanvas(Platform.Scene.Transform node)
+    {
+        for (var t = node.Parent; t != null; t = t.Parent)
+            if (t is RectTransform rect) return rect.Canvas is { } canvas && canvas.RootCanvas.RenderMode != RenderMode.WorldSpace;
+        return false;
     }
 
     private void Add(int mesh, Material? material, in Matrix4x4 world, int layer)

@@ -6,10 +6,11 @@ namespace Kelva;
 
 /// <summary>
 /// Drives the player's runner the way a finger on the race screen's drag strip would: at most one sideways drag per
-/// frame, delivered through <see cref="Drag"/> (by default straight to <see cref="Player.DirHandler"/>, as the strip
-/// does). It follows the course path, and when it carries planks it looks for a later waypoint it can reach in a
-/// straight line, bridging the water on the way, and heads there instead. The playtest tool, the desktop's autoplay
-/// and tests share it.
+/// frame, delivered through <see cref="Drag"/> — on the race screen, its strip's <c>FingerDrag</c>, so the drag takes
+/// the strip's own way to the runner; without a screen (race tests), straight to <see cref="Player.DirHandler"/> as
+/// the strip would call it. It follows the course path, and when it carries planks it looks for a later waypoint it
+/// can reach in a straight line, bridging the water on the way, and heads there instead. The playtest tool, the
+/// desktop's autoplay and tests share it.
 /// </summary>
 public sealed class Autopilot : Component
 {

@@ -74,6 +74,9 @@ public sealed partial class SceneMgr : SceneSingleton<SceneMgr>
     /// <summary>How many runners have finished so far; the next finisher takes Rank + 1.</summary>
     public static int Rank { get; set; }
 
+    /// <summary>Extra steps won on the skip screen; kept for the race to come, read by nothing yet.</summary>
+    public int StepCount { get; set; }
+
     public Prefab? WaterTxTemplate { get; private set; }
     public Prefab? CloudTxTemplate { get; private set; }
     public Prefab? BridgeTemplate { get; private set; }

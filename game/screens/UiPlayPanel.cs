@@ -1,8 +1,185 @@
+using System.Globalization;
+using System.Numerics;
+using Platform.Assets;
+using Platform.Scene;
+using Platform.Tweening;
+using Platform.UI;
+using ToluEngine;
 using ToluEngine.UI;
 
 namespace Kelva;
 
-// Being written: the screen's behaviour lands with its template.
+/// <summary>
+/// The race screen over a running race. Its creation step counts the race in ("3", "2", "1", "GO !", each growing in
+/// over half a second) and starts the race <see cref="RaceFlow.CountdownSeconds"/> after it opened; from then on a
+/// horizontal drag on its strip ("DragImg") turns the player's runner. Every frame its bar shows the player's
+/// progress between the current and the next level number; every plank the player takes floats a "+1". When the
+/// player finishes, the result screen replaces it <see cref="RaceFlow.ResultDelaySeconds"/> later; when the player
+/// falls, the failure screen opens over it, and it stays until that screen closes it (a revive keeps it, its
+/// listeners and its bar). While it exists the advert banner is shown.
+/// </summary>
 public sealed class UiPlayPanel : UiPanel
 {
+    public const string PanelPath = "UI/UIPlay/UiPlayPanel";
+    public const string FlowTxtPath = "Prefabs/FlowTxt";
+    public const string ResultPath = "UI/UIResult/UiResultPanel";
+    public const string FailPath = "UI/UIResult/UiFailPanel";
+
+    /// <summary>The top bar waits above the screen until <see cref="Show"/> slides it down to its place.</summary>
+    public static readonly Vector3 TopHiddenPosition = new(0, 240, 0);
+
+    public const float TopSlideSeconds = 0.3f;
+    public const float CountStepSeconds = 0.5f;
+
+    /// <summary>A plank's text rises this far (design units) from the screen's middle, then lingers hidden a second and goes.</summary>
+    public const float FlowRise = 160f;
+    public const float FlowRiseSeconds = 0.2f;
+    public const float FlowLingerSeconds = 1f;
+
+    /// <summary>The countdown's last word, shown while the race starts.</summary>
+    public const string GoText = "GO !";
+
+    [PrefabIgnore] public Transform? TrTop;
+    [PrefabIgnore] public Transform? TrReady;
+    [PrefabIgnore] public Text? CurLevelLab;
+    [PrefabIgnore] public Text? NextLevelLab;
+    [PrefabIgnore] public Image? ProgressImg;
+    [PrefabIgnore] public Image? NextImg;
+    [PrefabIgnore] public Image? DragImg;
+    [PrefabIgnore] public Prefab? FlowTxt;
+
+    /// <summary>The countdown counter: 4 before the first step, "GO !" at 0, hidden below.</summary>
+    public int Cnt = 4;
+
+    private readonly Action _readyAnim;
+    private readonly Action _openResult;
+    private readonly Action<float> _fingerDrag;
+    private Text? _readyLab;
+    private PointerEventData? _fingerEvent;
+
+    public UiPlayPanel()
+    {
+        _readyAnim = ReadyAnim;
+        _openResult = OpenResult;
+        _fingerDrag = SendFingerDrag;
+    }
+
+    /// <summary>
+    /// A horizontal drag of dx screen pixels (negative to the left) delivered to the drag strip as one drag event, as
+    /// a finger's movement over it would arrive: through the strip's own listener, so it steers only where a finger
+    /// could (the strip is there and shown, the race has started). Made once, so an autopilot may call it every frame.
+    /// </summary>
+    public Action<float> FingerDrag => _fingerDrag;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        FlowTxt = SResources.Load<Prefab>(FlowTxtPath);
+        var tr = Transform;
+        TrTop = tr.GetChildByName("TrTop");
+        TrReady = tr.GetChildByName("TrReady");
+        CurLevelLab = tr.GetTextByName("CurLab");
+        NextLevelLab = tr.GetTextByName("NextLab");
+        ProgressImg = tr.GetImageByName("Img_Progress");
+        NextImg = tr.GetImageByName("NextImg");
+        DragImg = tr.GetImageByName("DragImg");
+        _readyLab = TrReady?.SceneObject.GetComponentInChildren<Text>();
+
+        if (DragImg != null) DragImg.SceneObject.OnDrag(DragHandler);
+        if (TrTop != null) TrTop.LocalPosition = TopHiddenPosition;
+
+        EventControl.AddListener<bool>(this, EventMesg.Game_Over, GameOverHandler);
+        EventControl.AddListener(this, EventMesg.Game_AddScore, AddScoreHandler);
+        SSoundManager.PlayOnce(ClipsManager.ReadyClip);
+        SceneObject.Invoke(RaceFlow.CountdownSeconds, RaceFlow.Go);
+        ReadyAnim();
+
+        var ads = AdManager.Instance;
+        if (ads.IsReady(ADType.Banner)) ads.ShowAd(ADType.Banner);
+        // Cross-promotion joins here: its banner is hidden while the race screen is up (ToluAdManager.Instance.CloseBanner()).
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        TrTop?.LocalMoveTo(Vector3.Zero, TopSlideSeconds).WithEase(Ease.OutCirc);
+        var level = CommonData.UserData.Level;
+        if (CurLevelLab != null) CurLevelLab.Content = level.ToString(CultureInfo.InvariantCulture);
+        if (NextLevelLab != null) NextLevelLab.Content = (level + 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>One step of the countdown: the next word grows in, and when it has, the step after it runs.</summary>
+    public void ReadyAnim()
+    {
+        Cnt--;
+        if (_readyLab != null) _readyLab.Content = Cnt > 0 ? Cnt.ToString(CultureInfo.InvariantCulture) : GoText;
+        if (TrReady == null) return;
+        if (Cnt < 0)
+        {
+            TrReady.SceneObject.SetActive(false);
+            return;
+        }
+        TrReady.LocalScale = Vector3.Zero;
+        TrReady.ScaleTo(1f, CountStepSeconds).WithEase(Ease.OutCirc).WhenDone(_readyAnim);
+    }
+
+    /// <summary>A plank taken: a "+1" rises from the screen's middle; three in one frame make three, one over another.</summary>
+    public void AddScoreHandler()
+    {
+        var copy = SceneObject.CreateLocalChildByTemplate(FlowTxt);
+        if (copy == null) return;
+        copy.Transform.LocalMoveYTo(FlowRise, FlowRiseSeconds).WithEase(Ease.OutCirc).WhenDone(() =>
+        {
+            copy.SetActive(false);
+            SceneObject.Invoke(FlowLingerSeconds, () => SceneObject.Destroy(copy));
+        });
+    }
+
+    /// <summary>The strip's drag listener: once the race runs, the horizontal movement turns the runner; the vertical part is ignored.</summary>
+    public void DragHandler(Vector2 ver2)
+    {
+        if (!CommonData.GameStart) return;
+        SceneMgr.MPlayer?.DirHandler(MathF.Sign(ver2.X), MathF.Abs(ver2.X));
+    }
+
+    /// <summary>Finish: the result screen after a moment, in this screen's place. Fall: the failure screen over this one, at once.</summary>
+    public void GameOverHandler(bool arg)
+    {
+        if (arg) SceneObject.Invoke(RaceFlow.ResultDelaySeconds, _openResult);
+        else NewChildPanel<UiFailPanel>(FailPath)?.Show();
+    }
+
+    protected override void Update()
+    {
+        if (ProgressImg == null) return;
+        ProgressImg.FillAmount = SceneMgr.Instance.GetProgress();
+        if (NextImg != null && ProgressImg.FillAmount >= 1f) NextImg.Color = ProgressImg.Color;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        EventControl.RemvoeListener(this);
+        AdManager.Instance.CloseBanner();
+        // Cross-promotion joins here: its banner returns with the screens after the race (ToluAdManager.Instance.ShowBanner()).
+    }
+
+    private void OpenResult()
+    {
+        ParentPanel?.NewChildPanel<UiResultPanel>(ResultPath)?.Show();
+        CloseImmediate();
+    }
+
+    private void SendFingerDrag(float dx)
+    {
+        var strip = DragImg?.SceneObject;
+        var system = EventSystem.Current;
+        if (strip == null || system == null) return;
+        var finger = _fingerEvent ??= new PointerEventData(system);
+        finger.Reset();
+        finger.Delta = new Vector2(dx, 0);
+        finger.PointerDrag = strip;
+        finger.Dragging = true;
+        EventDispatch.Execute(strip, finger, EventDispatch.Drag);
+    }
 }

@@ -10,8 +10,9 @@ namespace Kelva;
 
 /// <summary>
 /// The game's start-up, run when its object is created: brings the services up in a fixed order, loads or
-/// creates the save record, wires it to the save writer, applies the settings and loads the scene "map", the
-/// race's scene. It sits in the first scene a host opens ("start"); it runs once per host, so a second copy stays idle.
+/// creates the save record, wires it to the save writer, applies the settings, opens the splash screen (which
+/// hands over to the menu), gives the keyboard its keys and loads the scene "map", the race's scene. It sits in
+/// the first scene a host opens ("start"); it runs once per host, so a second copy stays idle.
 /// </summary>
 public sealed class GameStart : Component
 {
@@ -19,6 +20,9 @@ public sealed class GameStart : Component
 
     /// <summary>The scene a host opens first: it holds this component.</summary>
     public const string StartScene = "start";
+
+    /// <summary>The splash screen, opened on the pop-up layer; it opens the menu.</summary>
+    public const string SplashPath = "UI/UISplash/UiSplashPanel";
 
     /// <summary>The UI's design size: portrait 720 × 1280.</summary>
     public static readonly Vector2 ReferenceSize = new(720, 1280);
@@ -58,9 +62,10 @@ public sealed class GameStart : Component
 
         // The race manager builds the saved level on its first frame.
         SceneMgr.Instance.Init();
-        // The splash screen opens on the pop-up layer here, with the screens' issue; until the menu and the race
-        // screen exist, a tap starts a race and a drag steers.
-        SceneMgr.Instance.SceneObject.AddComponent<TapToRace>();
+        PanelRoot.PopPanel?.NewChildPanel<UiSplashPanel>(SplashPath, Array.Empty<object>())?.Show();
+        UiManager.Instance.SceneObject.AddComponent<DesktopKeys>();
+        // A host asked for a demonstration: the game plays itself until the player takes over.
+        if (Host.Options.AutoPlay) AutoPlay.Begin();
 
         Host.Scenes.LoadScene(MapScene);
     }

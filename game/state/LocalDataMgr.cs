@@ -12,16 +12,21 @@ namespace Kelva;
 /// is on disk about a second after it is made. Writes are atomic; a text this manager already put on disk is not
 /// written again. A file that is there but cannot be read, or cannot be moved aside when its text is not a record,
 /// is left exactly as it is: the game plays on a fresh record and writes nothing over it (<see cref="WritesHeld"/>).
+/// When the host is asked to quit, the record is written at once (<see cref="Flush"/>), so the last second of play
+/// is not lost.
 /// </summary>
 public sealed class LocalDataMgr : SceneSingleton<LocalDataMgr>
 {
     public const string FileName = "LocalDataMgr.json";
     public const double TickSeconds = 1.0;
 
+    private readonly Action _flush;
     private DateTime _curTime;
     private string? _textOnDisk;
 
     static LocalDataMgr() => HostStatics.Register(Reset);
+
+    public LocalDataMgr() => _flush = Flush;
 
     /// <summary>The record's text as last read from the file or about to be written to it.</summary>
     public static string JsonData { get; set; } = "";
@@ -57,6 +62,7 @@ public sealed class LocalDataMgr : SceneSingleton<LocalDataMgr>
             TryWrite();
         }
         _curTime = Time.Now;
+        Host.Quitting += _flush;
         Log.Info("LocalDataMgr: " + JsonData);
         Log.Debug("DataPath: " + DataPath);
     }
@@ -105,12 +111,18 @@ public sealed class LocalDataMgr : SceneSingleton<LocalDataMgr>
 
     protected override void Update()
     {
-        var now = Time.Now;
-        if ((now - _curTime).TotalSeconds < TickSeconds) return;
-        _curTime = now;
+        if ((Time.Now - _curTime).TotalSeconds >= TickSeconds) Flush();
+    }
+
+    /// <summary>A save tick now, without waiting for its second: refreshes <see cref="JsonData"/> and writes it if it changed.</summary>
+    public void Flush()
+    {
+        _curTime = Time.Now;
         UpdateAction?.Invoke();
         if (JsonData != _textOnDisk) TryWrite();
     }
+
+    protected override void OnDestroy() => Host.Quitting -= _flush;
 
     private void TryWrite()
     {

@@ -25,6 +25,7 @@ public class GameHost : IDisposable
     private readonly List<(Component Component, Exception Error)> _frameErrors = new();
     private readonly Action<Component, Exception> _reportError;
     private double _physicsBacklog;
+    private bool _quitAnnounced;
 
     /// <summary>Starts a host and makes it current; options that name neither a data folder nor an application name are refused.</summary>
     public GameHost(HostOptions? options = null)
@@ -78,6 +79,15 @@ public class GameHost : IDisposable
     /// <summary>Raised after each frame's logic, where a window draws.</summary>
     public event Action? FrameEnded;
 
+    /// <summary>
+    /// Raised once, when the run is first asked to end (<see cref="RequestQuit"/>), before <see cref="QuitRequested"/>
+    /// turns true: the game's last word, where what must outlive the process is written.
+    /// </summary>
+    public event Action? Quitting;
+
+    /// <summary>The run has been asked to end: the desktop host leaves its loop after this frame, a headless host only records it.</summary>
+    public bool QuitRequested { get; private set; }
+
     /// <summary>Failures thrown by component code in the frame that just ran.</summary>
     public IReadOnlyList<(Component Component, Exception Error)> FrameErrors => _frameErrors;
 
@@ -99,6 +109,24 @@ public class GameHost : IDisposable
         Scenes.ApplyPendingLoad();
         FrameEnded?.Invoke();
         OnFrameEnded();
+    }
+
+    /// <summary>
+    /// Asks the run to end: the game, to quit, or a window that is closing. The first call raises
+    /// <see cref="Quitting"/> and then sets <see cref="QuitRequested"/>; later calls do nothing.
+    /// </summary>
+    public void RequestQuit()
+    {
+        if (_quitAnnounced) return;
+        _quitAnnounced = true;
+        try
+        {
+            Quitting?.Invoke();
+        }
+        finally
+        {
+            QuitRequested = true;
+        }
     }
 
     protected virtual void AdvanceClock(double deltaSeconds) => Clock.Advance(deltaSeconds);

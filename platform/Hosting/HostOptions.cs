@@ -44,6 +44,9 @@ public sealed record HostOptions
     public IInputSource? Input { get; init; }
     public INativeBridge? Native { get; init; }
 
+    /// <summary>The game plays by itself until the player takes over (a demonstration); what that means is the game's to say.</summary>
+    public bool AutoPlay { get; init; }
+
     /// <summary>Length of one physics step in seconds.</summary>
     public float PhysicsStep { get; init; } = 1f / 60f;
 }

@@ -1,6 +1,6 @@
 namespace Platform.Input;
 
-/// <summary>The keys the game and its text fields react to.</summary>
+/// <summary>The keys the game and its text fields react to (A and D steer beside the arrows).</summary>
 public enum Key
 {
     Backspace,
@@ -13,4 +13,6 @@ public enum Key
     Down,
     Delete,
     Tab,
+    A,
+    D,
 }

@@ -5,10 +5,12 @@ namespace Platform.Input;
 /// <summary>
 /// Input played by a test or tool, one step per frame: each queued step is applied at the start of one frame.
 /// A tap is a press in one frame and a release in the next; a drag presses, moves in even steps, and releases.
+/// A key is pressed for one frame, or held from the frame it goes down until it is let go.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
     private readonly Queue<Action<InputFrame>> _steps = new();
+    private readonly HashSet<Key> _keysHeld = new();
     private Vector2 _position;
     private bool _held;
 
@@ -59,6 +61,24 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
+    /// <summary>Puts the key down in the next frame (a press then) and keeps it held until <see cref="ReleaseKey"/>.</summary>
+    public ScriptedInput HoldKey(Key key)
+    {
+        _steps.Enqueue(f =>
+        {
+            f.KeysPressed.Add(key);
+            _keysHeld.Add(key);
+        });
+        return this;
+    }
+
+    /// <summary>Lets a held key go in the next frame.</summary>
+    public ScriptedInput ReleaseKey(Key key)
+    {
+        _steps.Enqueue(_ => _keysHeld.Remove(key));
+        return this;
+    }
+
     /// <summary>A frame in which nothing changes.</summary>
     public ScriptedInput Wait(int frames = 1)
     {
@@ -73,5 +93,7 @@ public sealed class ScriptedInput : IInputSource
         if (_steps.Count > 0) _steps.Dequeue()(frame);
         _position = frame.PointerPosition;
         _held = frame.PointerHeld;
+        frame.KeysHeld.Clear();
+        foreach (var key in _keysHeld) frame.KeysHeld.Add(key);
     }
 }

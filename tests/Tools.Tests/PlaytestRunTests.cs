@@ -1,8 +1,14 @@
+using System.Globalization;
+using System.Text.Json;
+using Kelva;
 using Kelva.Tools.Playtest;
 
 namespace Tools.Tests;
 
-/// <summary>The autopilot plays the three hand-drawn courses through to the finish, steering only as a drag would.</summary>
+/// <summary>
+/// The playtest plays the three hand-drawn courses through the screens to the finish, steering only through the race
+/// screen's drag strip, and collects on the result screen: the coins are paid and a first place advances the level.
+/// </summary>
 [Collection(HostCollection.Name)]
 public sealed class PlaytestRunTests
 {
@@ -20,6 +26,43 @@ public sealed class PlaytestRunTests
         Assert.True(result.PlanksTaken > 0 && result.PlanksLaid > 0, result.Row());
         Assert.InRange(result.RaceSeconds, 5, 60);
         Assert.Equal(4, result.RobotsFinished + result.RobotsDrowned);
+        Assert.Equal(40, result.Coins);
+        Assert.Equal(result.Rank == 1 ? level + 1 : level, result.SavedLevel);
+    }
+
+    [Fact]
+    public void The_save_file_in_the_data_folder_holds_the_coins_and_level_the_table_shows()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "kelva-playtest-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var stdout = new StringWriter();
+            Assert.Equal(0, PlaytestCommand.Run(new[] { "--levels", "1-2", "--data-dir", dataDir }, stdout, new StringWriter()));
+
+            var rows = stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)[1..];
+            Assert.Equal(2, rows.Length);
+            // One data folder for the run: the second level's coins come on top of the first's.
+            Assert.Equal(new[] { 40, 80 }, Array.ConvertAll(rows, row => Column(row, ^2)));
+            using var record = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, LocalDataMgr.FileName)));
+            Assert.Equal(Column(rows[^1], ^2), record.RootElement.GetProperty("Coin").GetInt32());
+            Assert.Equal(Column(rows[^1], ^1), record.RootElement.GetProperty("Level").GetInt32());
+            Assert.Equal(2, record.RootElement.GetProperty("PlayCount").GetInt32());
+        }
+        finally
+        {
+            if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+        }
+
+        static int Column(string row, Index index) =>
+            int.Parse(row.Split(' ', StringSplitOptions.RemoveEmptyEntries)[index], CultureInfo.InvariantCulture);
+    }
+
+    [Fact]
+    public void Levels_past_the_fixed_courses_draw_their_own_course_from_the_run_and_the_level()
+    {
+        var courses = new HashSet<string>();
+        for (var level = 19; level <= 22; level++) courses.Add(LevelRun.Play(level, seed: 1, dataDir: null).Course);
+        Assert.True(courses.Count > 1, "levels 19 to 22 all replayed " + string.Join(", ", courses));
     }
 
     [Fact]
@@ -41,7 +84,7 @@ public sealed class PlaytestRunTests
     public void The_command_fails_when_the_player_did_not_finish_a_level()
     {
         static LevelResult Play(int level, int seed, string? dataDir) =>
-            new(level, "scene" + level, Finished: level != 2, Rank: level != 2 ? 1 : 0, 20, 10, 8, 4, 0, 100);
+            new(level, "scene" + level, Finished: level != 2, Rank: level != 2 ? 1 : 0, 20, 10, 8, 4, 0, 100, Coins: 40, SavedLevel: level + 1);
         var stdout = new StringWriter();
         var stderr = new StringWriter();
 

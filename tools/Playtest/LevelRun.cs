@@ -1,26 +1,44 @@
 using System.Diagnostics;
 using Platform.Hosting;
-using Platform.Scene;
 using ToluEngine;
+using ToluEngine.UI;
 
 namespace Kelva.Tools.Playtest;
 
 /// <summary>
-/// Plays one level headless through the game's own start-up: builds it the way the game does, starts the race the
-/// way the menu and the race screen do, lets the autopilot steer the player and watches the robots until everyone has
-/// finished or drowned.
+/// Plays one level headless through the game's own start-up and screens, as a player would: it waits out the splash,
+/// taps the menu's start button, lets the autopilot steer the player through the race screen's drag strip, watches
+/// the robots until everyone has finished or drowned, and leaves through the result screen's collect button (or gives
+/// up on the failure screen), until the menu is back and the save writer has written the record.
 /// </summary>
 public static class LevelRun
 {
     /// <summary>Game time a player gets to finish before the level counts as failed.</summary>
     public const double RaceLimitSeconds = 180;
 
-    /// <summary>Game time the robots get after the player's end to finish or drown.</summary>
+    /// <summary>Game time the robots get after the player's finish to finish or drown.</summary>
     public const double AfterRaceSeconds = 30;
+
+    /// <summary>
+    /// The random seed of one level of a run: the run's seed and the level number together, so levels past the fixed
+    /// courses, which draw their course, each draw their own, and a level replays alike in every run of that seed.
+    /// </summary>
+    public static int SeedFor(int seed, int level)
+    {
+        // Seeds close together start the random service on draws close together, so the pair is mixed first (the
+        // finishing steps of a 32-bit hash) and levels in a row draw unrelated courses.
+        var h = unchecked((uint)seed * 0x9E3779B1u + (uint)level);
+        h ^= h >> 16;
+        h = unchecked(h * 0x85EBCA6Bu);
+        h ^= h >> 13;
+        h = unchecked(h * 0xC2B2AE35u);
+        h ^= h >> 16;
+        return (int)(h & 0x7FFFFFFF);
+    }
 
     public static LevelResult Play(int level, int seed, string? dataDir)
     {
-        using var host = new HeadlessHost(new HostOptions { AppName = GameEntry.AppName, Seed = seed, DataFolder = dataDir });
+        using var host = new HeadlessHost(new HostOptions { AppName = GameEntry.AppName, Seed = SeedFor(seed, level), DataFolder = dataDir });
         if (!RaceStartUp.Open(host, level))
             throw new InvalidOperationException($"The game did not open level {level}: is the content packaged beside the tool?");
         var watch = new Watch();
@@ -29,20 +47,24 @@ public static class LevelRun
 
         var mgr = SceneMgr.Instance;
         var course = mgr.LevelObj?.Name ?? "none";
-        RaceFlow.Begin();
-        new SceneObject("Autopilot").AddComponent<Autopilot>();
-        host.RunFor(RaceFlow.CountdownSeconds);
-        RaceFlow.Go();
+        var menu = ScreenTaps.WaitFor(host, static () => PanelRoot.WinPanel?.GetChildPanel<UiMenuPanel>())
+                   ?? throw new InvalidOperationException("The splash did not hand over to the menu.");
+        if (!ScreenTaps.Tap(host, menu, ScreenTaps.StartButton))
+            throw new InvalidOperationException("The menu did not show its start button.");
+        var hud = PanelRoot.WinPanel?.GetChildPanel<UiPlayPanel>()
+                  ?? throw new InvalidOperationException("The start button opened no race screen.");
+        AutoPlay.Steer(hud);
+        host.RunUntil(static () => CommonData.GameStart, RaceFlow.CountdownSeconds + 1);
 
         var started = host.Clock.TimeExact;
         var clock = Stopwatch.StartNew();
         host.RunUntil(() => watch.Ended, RaceLimitSeconds);
         var raceSeconds = host.Clock.TimeExact - started;
-        host.RunUntil(() => AllRobotsDone(mgr), AfterRaceSeconds);
+        // A fall freezes the race under the failure screen: the robots stand where they are.
+        if (watch.Finished) host.RunUntil(() => AllRobotsDone(mgr), AfterRaceSeconds);
         clock.Stop();
 
         var simulated = host.Clock.TimeExact - started;
-        var finished = watch.Finished;
         var robotsFinished = 0;
         var robotsDrowned = 0;
         foreach (var robot in mgr.Robots)
@@ -50,10 +72,33 @@ public static class LevelRun
             if (robot.IsFinish) robotsFinished++;
             else if (robot.IsDead) robotsDrowned++;
         }
-        return new LevelResult(level, course, finished, finished ? SceneMgr.MPlayer?.Rank ?? 0 : 0, raceSeconds,
-            watch.Taken, watch.Taken - watch.CarriedAtEnd, robotsFinished, robotsDrowned,
-            simulated / Math.Max(clock.Elapsed.TotalSeconds, 1e-9));
+        var rank = watch.Finished ? SceneMgr.MPlayer?.Rank ?? 0 : 0;
+        var carried = watch.CarriedAtEnd;
+        if (watch.Ended) LeaveThroughTheScreens(host, hud, watch.Finished);
+
+        var record = CommonData.UserData;
+        return new LevelResult(level, course, watch.Finished, rank, raceSeconds, watch.Taken, watch.Taken - carried,
+            robotsFinished, robotsDrowned, simulated / Math.Max(clock.Elapsed.TotalSeconds, 1e-9), record.Coin, record.Level);
     }
+
+    /// <summary>Collect on the result screen, or give up on the failure screen; then the menu returns and the record is written.</summary>
+    private static void LeaveThroughTheScreens(HeadlessHost host, UiPlayPanel hud, bool finished)
+    {
+        UiPanel? screen = finished
+            ? ScreenTaps.WaitFor(host, static () => PanelRoot.WinPanel?.GetChildPanel<UiResultPanel>())
+            : ScreenTaps.WaitFor(host, () => hud.IsDestroyed ? null : hud.GetChildPanel<UiFailPanel>());
+        if (screen == null)
+            throw new InvalidOperationException(finished ? "No result screen opened after the finish." : "No failure screen opened after the fall.");
+        if (!ScreenTaps.Tap(host, screen, ScreenTaps.CloseButton))
+            throw new InvalidOperationException($"The {screen.Name} did not show its close button.");
+        if (!host.RunUntil(() => screen.IsDestroyed && MenuIsBack(), ScreenTaps.ShowSeconds))
+            throw new InvalidOperationException($"The menu did not come back after the {screen.Name} closed.");
+        // The save writer's next tick puts the record on disk.
+        host.RunFor(LocalDataMgr.TickSeconds + HeadlessHost.FrameSeconds);
+    }
+
+    private static bool MenuIsBack() =>
+        PanelRoot.WinPanel?.GetChildPanel<UiMenuPanel>() is { IsShown: true } && !CommonData.GameStart;
 
     private static bool AllRobotsDone(SceneMgr mgr)
     {
@@ -78,8 +123,6 @@ public static class LevelRun
             Ended = true;
             Finished = finished;
             CarriedAtEnd = SceneMgr.MPlayer?.PropCount ?? 0;
-            // A fall opens the failure screen, which freezes the race.
-            if (!finished) CommonData.IsPause = true;
         }
     }
 }

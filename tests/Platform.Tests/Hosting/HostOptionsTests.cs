@@ -25,6 +25,7 @@ public sealed class HostOptionsTests
         Input = new NoInput(),
         Native = new RecordingNativeBridge(),
         PhysicsStep = 1f / 30f,
+        AutoPlay = true,
     };
 
     [Fact]

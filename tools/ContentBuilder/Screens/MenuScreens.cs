@@ -4,7 +4,8 @@ namespace Kelva.Tools.Content.Screens;
 public static class MenuScreens
 {
     /// <summary>Resource folders (or single files) these screens own; nothing else may be written there.</summary>
-    public static IReadOnlyList<string> OwnedPaths { get; } = [];
+    public static IReadOnlyList<string> OwnedPaths { get; } = ["UI/UISplash", "UI/UIMenu", "UI/UISetting", "UI/UITips"];
 
-    public static IReadOnlyList<IScreenLayout> All { get; } = [];
+    public static IReadOnlyList<IScreenLayout> All { get; } =
+        [new SplashLayout(), new MenuLayout(), new SettingLayout(), new NoAdTipsLayout(), new ExitTipsLayout()];
 }

@@ -26,11 +26,11 @@ public sealed class ScreenKit
     public static readonly Color Shade = new(0.05f, 0.07f, 0.16f, 0.62f);
 
     /// <summary>Bold white numbers and titles over art; bold ink text on white panels; quieter captions.</summary>
-    public static readonly TextStyle Title = new(56, Paper, Bold: true);
-    public static readonly TextStyle Number = new(48, Paper, Bold: true);
+    public static readonly TextStyle Title = new TextStyle(56, Paper, Bold: true).Outlined(Ink with { A = 0.85f }, 3).Shadowed(Ink with { A = 0.35f }, new Vector2(0, -4));
+    public static readonly TextStyle Number = new TextStyle(48, Paper, Bold: true).Outlined(Ink with { A = 0.85f }, 3).Shadowed(Ink with { A = 0.35f }, new Vector2(0, -3));
     public static readonly TextStyle Body = new(34, Ink, Bold: true);
     public static readonly TextStyle Caption = new(28, Mist);
-    public static readonly TextStyle OnButton = new(40, Paper, Bold: true);
+    public static readonly TextStyle OnButton = new TextStyle(40, Paper, Bold: true).Outlined(Ink with { A = 0.85f }, 3).Shadowed(Ink with { A = 0.35f }, new Vector2(0, -3));
 
     public ScreenKit(UiLayout ui) => Ui = ui;
 
@@ -131,6 +131,24 @@ public sealed class ScreenKit
         language.EnText = english;
         language.JapanText = japanese;
         return label;
+    }
+
+    /// <summary>Gives a label already made (a button's, a ribbon's) its three texts, chosen by the device language on its first frame.</summary>
+    public static SceneObject Localise(SceneObject label, string chinese, string english, string japanese)
+    {
+        var language = label.AddComponent<MulLanguage>();
+        language.ChText = chinese;
+        language.EnText = english;
+        language.JapanText = japanese;
+        label.GetComponent<Text>()!.Content = english;
+        return label;
+    }
+
+    /// <summary>Takes a piece and everything below it off the pointer's path, so taps go through to what lies beneath.</summary>
+    public static SceneObject PassThrough(SceneObject piece)
+    {
+        foreach (var graphic in piece.GetComponentsInChildren<Graphic>(includeInactive: true)) graphic.RaycastTarget = false;
+        return piece;
     }
 
     /// <summary>The label of a button is named after it: "Btn_Start" has "Lab_Start".</summary>
