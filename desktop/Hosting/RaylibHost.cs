@@ -173,12 +173,16 @@ public sealed class RaylibHost : GameHost
             Raylib.DrawTexturePro(_canvas.Texture, new Rectangle(0, 0, _options.Width, -_options.Height),
                 new Rectangle(box.Left, box.Top, box.Width, box.Height), Vector2.Zero, 0f, Color.White);
         }
-        var saved = screenshotFile == null || SaveScreenshot(screenshotFile);
+        var saved = screenshotFile == null || SaveScreenshot(screenshotFile, direct ? null : _canvas);
         Raylib.EndDrawing();
         return saved;
     }
 
-    private static bool SaveScreenshot(string file)
+    /// <summary>
+    /// Writes the game's picture at the game's size: the window itself when it shows the game one to one, else the
+    /// canvas the game was drawn into before it was fitted to the window.
+    /// </summary>
+    private static bool SaveScreenshot(string file, RenderTexture2D? canvas)
     {
         Rlgl.DrawRenderBatchActive();
         string path;
@@ -193,7 +197,17 @@ public sealed class RaylibHost : GameHost
             LogConsole.Write($"The screenshot could not be written to '{file}': {e.Message}", LogSeverity.Error);
             return false;
         }
-        var image = Raylib.LoadImageFromScreen();
+        Image image;
+        if (canvas is { } drawn)
+        {
+            image = Raylib.LoadImageFromTexture(drawn.Texture);
+            // Render textures are stored bottom-up.
+            Raylib.ImageFlipVertical(ref image);
+        }
+        else
+        {
+            image = Raylib.LoadImageFromScreen();
+        }
         var ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (!ok) LogConsole.Write($"The screenshot could not be written to '{path}'.", LogSeverity.Error);

@@ -5,7 +5,7 @@ namespace Desktop.Tests.Window;
 
 /// <summary>
 /// The real executable in a real window (under Xvfb): the demo scene's picture, the letterboxed picture of a
-/// window shrunk to fit a small monitor, and the frame statistics of the race-sized bench scene.
+/// window shrunk to fit a small monitor (saved at the game's size), and the frame statistics of the race-sized bench scene.
 /// </summary>
 [Collection(HostCollection.Name)]
 public sealed class DesktopWindowTests : IDisposable
@@ -48,15 +48,16 @@ public sealed class DesktopWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void ASmallMonitorGetsASmallerWindowWithTheSamePicture()
+    public void AScreenshotFromAWindowShrunkToASmallMonitorHasTheGamesSize()
     {
         var file = Path.Combine(_folder, "small.png");
+        // The 800-pixel screen leaves a 405x720 window for the 720x1280 game.
         var run = WindowRun.Start(800, 800, "--scene", "Demo", "--screenshot", file, "--data-dir", Path.Combine(_folder, "data"));
         Assert.True(run.ExitCode == 0, $"Kelva exited with {run.ExitCode}:\n{run.Errors}");
 
         var shot = new Screenshot(file);
-        // 720x1280 shrunk to the 720 pixels of height the 800-pixel screen leaves free, same shape.
-        Assert.Equal((405, 720), (shot.Width, shot.Height));
+        Assert.Equal((720, 1280), (shot.Width, shot.Height));
+        Assert.True(Screenshot.Near(shot[360, 20], new Raylib_cs.Color(115, 173, 230, 255), 8), $"Top centre is {shot[360, 20]}, not the sky: the picture is upside down or letterboxed.");
         var red = shot.Find(Screenshot.IsRed);
         var blue = shot.Find(Screenshot.IsBlue);
         Assert.True(red.Count > 1000 && blue.Count > 1000, $"{red.Count} red and {blue.Count} blue pixels.");
