@@ -81,6 +81,15 @@ public sealed class PlaytestRunTests
     }
 
     [Fact]
+    public void Help_explains_the_options_and_the_columns_and_succeeds()
+    {
+        var stdout = new StringWriter();
+        Assert.Equal(0, PlaytestCommand.Run(["--help"], stdout, new StringWriter(), (_, _, _) => throw new InvalidOperationException("nothing is played")));
+        Assert.StartsWith(PlaytestOptions.Usage, stdout.ToString());
+        Assert.Contains(LevelResult.Header, stdout.ToString());
+    }
+
+    [Fact]
     public void The_command_fails_when_the_player_did_not_finish_a_level()
     {
         static LevelResult Play(int level, int seed, string? dataDir) =>

@@ -17,8 +17,14 @@ public sealed record LevelResult(
     int Coins,
     int SavedLevel)
 {
-    public const string Header = "level  course   result    rank  race s  taken  laid  robots fin/drown  speed  coins  saved";
+    /// <summary>
+    /// The columns: the level, the course built for it, whether the player finished or drowned, the finishing place,
+    /// the race's game time, planks taken and laid as bridges, robots that finished and drowned, how many times faster
+    /// than real time it was simulated, and the coins and level in the save record afterwards.
+    /// </summary>
+    public const string Header =
+        "level  course   result    place  race s  planks laid  robots in/drowned  x real  coins  next level";
 
     public string Row() => string.Create(CultureInfo.InvariantCulture,
-        $"{Level,5}  {Course,-7}  {(Finished ? "finished" : "drowned "),-8}  {(Finished ? Rank.ToString(CultureInfo.InvariantCulture) : "-"),4}  {RaceSeconds,6:F1}  {PlanksTaken,5}  {PlanksLaid,4}  {RobotsFinished,10}/{RobotsDrowned,-5}  {SpeedFactor,5:F0}x  {Coins,5}  {SavedLevel,5}");
+        $"{Level,5}  {Course,-7}  {(Finished ? "finished" : "drowned"),-8}  {(Finished ? Rank.ToString(CultureInfo.InvariantCulture) : "-"),5}  {RaceSeconds,6:F1}  {PlanksTaken,6} {PlanksLaid,4}  {RobotsFinished,9}/{RobotsDrowned,-7}  {SpeedFactor,6:F0}  {Coins,5}  {SavedLevel,10}");
 }
