@@ -54,6 +54,15 @@ public abstract partial class BaseRole
         if (arrow != null) arrow.Color = colour;
     }
 
+    /// <summary>How long the splash at a plank shows: a plank is laid every few hundredths of a second.</summary>
+    public const float SplashFadeSeconds = 0.4f;
+
+    /// <summary>How long the splash of a runner going into the water shows: nearly all its second.</summary>
+    public const float FallSplashFadeSeconds = 0.9f;
+
+    /// <summary>How long a dust puff shows.</summary>
+    public const float DustFadeSeconds = 0.35f;
+
     /// <summary>A splash that sinks and spreads at <paramref name="obj"/>, gone after a second.</summary>
     public void WaterTx(SceneObject obj)
     {
@@ -64,6 +73,7 @@ public abstract partial class BaseRole
         var at = t.Position;
         t.MoveTo(new Vector3(at.X, -1f, at.Z), 0.8f);
         t.ScaleTo(2f, 0.8f);
+        FadeOut(splash, obj == SceneObject ? FallSplashFadeSeconds : SplashFadeSeconds);
         splash.Invoke(1f, () => SceneObject.Destroy(splash));
     }
 
@@ -74,7 +84,31 @@ public abstract partial class BaseRole
         var puff = Effect(obj, mgr.CloudTxTemplate, mgr.LevelObj, new Vector3(0, 0.2f, 0));
         if (puff == null) return;
         puff.Transform.LocalScale = new Vector3(0.8f);
+        FadeOut(puff, DustFadeSeconds);
         puff.Invoke(1.5f, () => SceneObject.Destroy(puff));
+    }
+
+    /// <summary>
+    /// Fades an effect's materials to nothing, then hides it until it is removed: a bridge makes two effects every
+    /// plank, and ones that stayed up would cover it.
+    /// </summary>
+    private static void FadeOut(SceneObject effect, float seconds)
+    {
+        var renderers = effect.GetComponentsInChildren<MeshRenderer>();
+        var materials = new Material?[renderers.Length];
+        var alphas = new float[renderers.Length];
+        for (var i = 0; i < renderers.Length; i++)
+        {
+            materials[i] = renderers[i].Material;
+            alphas[i] = materials[i]?.Color.A ?? 0f;
+        }
+        Tween.To(() => 1f, share =>
+            {
+                for (var i = 0; i < materials.Length; i++)
+                    if (materials[i] is { } material) material.Color = material.Color.WithAlpha(alphas[i] * share);
+            }, 0f, seconds, effect)
+            .WithEase(Ease.Linear)
+            .WhenDone(() => effect.SetActive(false));
     }
 
     private static void SetLayer(Transform node, int layer)

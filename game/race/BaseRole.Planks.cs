@@ -15,6 +15,20 @@ public abstract partial class BaseRole
     /// <summary>Time between two bridge planks; a laid plank sets (becomes ground) after the same time.</summary>
     public const float DaqiaoInterval = 0.06f;
 
+    /// <summary>The drawn part of a bridge plank, beside the collider that is its first child.</summary>
+    public const string BridgeWoodName = "Wood";
+
+    /// <summary>
+    /// How much higher each runner's bridge wood is drawn than the next one's, and than the floors, so that bridges laid
+    /// over each other or over a floor do not flicker. Millimetres: the colliders stay at floor height.
+    /// </summary>
+    public const float BridgeLiftStep = 0.005f;
+
+    /// <summary>The least brightness (the largest of red, green and blue) of a plank's colour.</summary>
+    public const float PlankBrightness = 0.62f;
+
+    private static readonly List<MeshRenderer> PaintBuffer = new();
+
     /// <summary>Takes one plank: the stack grows by one and the runner runs.</summary>
     public virtual void AddProp()
     {
@@ -23,7 +37,7 @@ public abstract partial class BaseRole
         if (TrPropPoint != null && TrPropPoint.ChildCount < PropCount)
         {
             var plank = TrPropPoint.SceneObject.CreateLocalChildByTemplate(SceneMgr.Instance.PropTemplate);
-            if (plank != null) Paint(plank, MColor);
+            if (plank != null) Paint(plank, PlankColour(MColor));
         }
         Run();
         UpdateProps();
@@ -65,10 +79,12 @@ public abstract partial class BaseRole
         var bridge = course?.CreateLocalChildByTemplate(mgr.BridgeTemplate);
         if (bridge != null)
         {
-            Paint(bridge, MColor);
+            Paint(bridge, PlankColour(MColor));
             var here = Transform.Position;
             bridge.Transform.Position = new Vector3(here.X, 0, here.Z);
             bridge.Transform.LocalRotation = Transform.LocalRotation;
+            var wood = bridge.Transform.Find(BridgeWoodName);
+            if (wood != null) wood.LocalPosition = new Vector3(0, BridgeLift(SceneObject.Layer), 0);
             WaterTx(bridge);
             CloudTx(bridge);
         }
@@ -83,10 +99,47 @@ public abstract partial class BaseRole
         });
     }
 
-    /// <summary>Colours the material of the first mesh renderer of an object's subtree.</summary>
+    /// <summary>
+    /// The colour planks take from a runner's colour: the same hue and saturation, brightened where the runner's colour
+    /// is dark, so that a navy or black runner's bridge still reads as painted wood and not as a hole in the picture.
+    /// </summary>
+    public static Color PlankColour(Color runner)
+    {
+        var brightest = MathF.Max(runner.R, MathF.Max(runner.G, runner.B));
+        if (brightest >= PlankBrightness) return runner;
+        if (brightest <= 0f) return new Color(PlankBrightness, PlankBrightness, PlankBrightness, runner.A);
+        var k = PlankBrightness / brightest;
+        return new Color(runner.R * k, runner.G * k, runner.B * k, runner.A);
+    }
+
+    /// <summary>
+    /// The height a runner's bridge wood is drawn at above its collider: one step per robot in their order, the most
+    /// for the player, whose own bridge shows on top of the others.
+    /// </summary>
+    public static float BridgeLift(int layer)
+    {
+        var robot = layer - SceneMgr.RobotLayer;
+        var order = robot >= 0 && robot < SceneMgr.RobotCount ? robot : SceneMgr.RobotCount;
+        return BridgeLiftStep * (order + 1);
+    }
+
+    /// <summary>
+    /// Colours the material of the first mesh renderer of an object's subtree, and gives every other renderer that
+    /// wore the same template material the coloured one: the boards of one plank are painted together.
+    /// </summary>
     protected static void Paint(SceneObject obj, Color color)
     {
-        var material = obj.GetComponentInChildren<MeshRenderer>(true)?.Material;
-        if (material != null) material.Color = color;
+        obj.GetComponentsInChildren(PaintBuffer, includeInactive: true);
+        if (PaintBuffer.Count == 0) return;
+        var first = PaintBuffer[0];
+        var template = first.SharedMaterial;
+        var material = first.Material;
+        if (material != null)
+        {
+            material.Color = color;
+            for (var i = 1; i < PaintBuffer.Count; i++)
+                if (template != null && ReferenceEquals(PaintBuffer[i].SharedMaterial, template)) PaintBuffer[i].SharedMaterial = material;
+        }
+        PaintBuffer.Clear();
     }
 }

@@ -37,6 +37,7 @@ public abstract partial class BaseRole : Component
     private readonly Action _climbDone;
     private double _footUntil = double.NegativeInfinity;
     private bool _chainRunning;
+    private Tween? _climb;
 
     protected BaseRole() => _climbDone = ClimbDone;
 
@@ -171,16 +172,19 @@ public abstract partial class BaseRole : Component
     /// <summary>Climbs up the wall in front to floor height in one second, slowly moving on, then runs.</summary>
     public void Escalade()
     {
+        // A drowned body that still touches a wall sinks; it does not climb out.
+        if (IsDead) return;
         IsEscalade = true;
         if (CommonData.GameOver || !CommonData.GameStart) return;
         moveSpeed = ESCALADESPEED;
         Anim?.Play(RoleAnimState.Escalade);
         if (Rigidbody != null) Rigidbody.IsKinematic = true;
-        Transform.MoveYTo(0f, ClimbSeconds).WhenDone(_climbDone);
+        _climb = Transform.MoveYTo(0f, ClimbSeconds).WhenDone(_climbDone);
     }
 
     private void ClimbDone()
     {
+        _climb = null;
         IsEscalade = false;
         Run();
         if (Rigidbody != null) Rigidbody.IsKinematic = false;

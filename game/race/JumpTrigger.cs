@@ -99,7 +99,8 @@ public sealed class JumpTrigger : Component
         if (ColObj != null) return;
         if (Player != null)
         {
-            if (!CommonData.GameOver) Player.JumpHandler();
+            // A drowned body lets go of the ground as it sinks; it has not jumped.
+            if (!CommonData.GameOver && !Player.IsDead) Player.JumpHandler();
         }
         else if (Robot != null && !Robot.IsDead)
         {

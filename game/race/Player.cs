@@ -97,13 +97,17 @@ public sealed class Player : BaseRole
         base.JumpEndHandler();
     }
 
-    /// <summary>Dies in the water and tells the race screen the race is lost, once: the body lands again every step.</summary>
+    /// <summary>
+    /// Dies in the water and tells the race screen the race is lost, once: the body lands again every step. The body
+    /// sinks out of sight while the failure screen waits.
+    /// </summary>
     internal void Drown()
     {
         if (IsDead) return;
         Log.Info("游戏暂停...");
         IsDead = true;
         Idle();
+        Sink();
         EventControl.Dispatch(this, EventMesg.Game_Over, false);
     }
 
@@ -126,6 +130,9 @@ public sealed class Player : BaseRole
     /// <summary>Back to life where the race manager has put it, with 20 more planks.</summary>
     public void Fuhuo()
     {
+        // The race manager has put the runner back on its floor; the body, sunk while the failure screen waited,
+        // comes up onto it.
+        StopSinking();
         IsFinish = false;
         IsDead = false;
         IsDownWater = false;

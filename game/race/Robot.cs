@@ -109,11 +109,12 @@ public sealed class Robot : BaseRole
         base.JumpEndHandler();
     }
 
-    /// <summary>Drowns: the robot is hidden and stays still for the rest of the race.</summary>
+    /// <summary>Drowns: the robot is hidden, its name tag goes under the water, and it stays still for the rest of the race.</summary>
     internal void Die()
     {
         IsDead = true;
         ModelObj?.SetActive(false);
+        Sink();
     }
 
     public override void GameFinish(Vector3 point)

@@ -44,7 +44,6 @@ public sealed class BridgeTests
             var top = board.Transform.Position.Y + board.Transform.LossyScale.Y / 2;
             Assert.Equal(0f, top, 3);
             Assert.InRange(RaceRig.InYard(board.Transform.Position).X, -0.01f, 0.01f);
-            Assert.Equal(rig.Player.MColor, board.GetComponent<MeshRenderer>()!.Material!.Color);
         }
         // Each board lies ahead of the one before, about 1.3 apart at the laying speed.
         for (var i = 1; i < laid.Count; i++)

@@ -70,8 +70,8 @@ public sealed class PlankTests
         var player = rig.Player;
         player.AddProp();
 
-        Assert.Equal(player.MColor, rig.Player.TrPropPoint!.GetChild(0).SceneObject
-            .GetComponentInChildren<Platform.Rendering.MeshRenderer>()!.Material!.Color);
         Assert.NotEqual(Platform.Rendering.Color.White, player.MColor);
+        BridgeLooksTests.AssertPlankColour(player.MColor, rig.Player.TrPropPoint!.GetChild(0).SceneObject
+            .GetComponentInChildren<Platform.Rendering.MeshRenderer>()!);
     }
 }

@@ -71,6 +71,7 @@ public sealed class CourseBuilder : IContentBuilder
     private static void Floor(SceneObject building, Parts parts, string name, Pad pad)
     {
         var floor = Parts.Node(building, name, new Vector3(pad.CenterX, 0, pad.CenterZ));
+        if (pad.Yaw != 0) floor.Transform.LocalEulerAngles = new Vector3(0, pad.Yaw, 0);
         var longest = MathF.Max(pad.SizeX, pad.SizeZ);
         var wallMaterial = parts.Material("Wall", Color.White, tiling: new Vector2(MathF.Round(longest / 4), MathF.Round(FloorDepth / 3)));
         var groundMaterial = parts.Material("Ground", Color.White, tiling: new Vector2(MathF.Round(pad.SizeX / 4), MathF.Round(pad.SizeZ / 4)));
@@ -78,12 +79,15 @@ public sealed class CourseBuilder : IContentBuilder
         var sideHeight = FloorDepth - TopThickness;
         Parts.Box(wall, "Side", new Vector3(0, -TopThickness - sideHeight / 2, 0), new Vector3(pad.SizeX, sideHeight, pad.SizeZ), wallMaterial, RaceTags.Building);
         var ground = Parts.Node(floor, "ground");
-        Parts.Box(ground, "Top", new Vector3(0, -TopThickness / 2, 0), new Vector3(pad.SizeX, TopThickness, pad.SizeZ), groundMaterial, RaceTags.Building);
+        var top = Parts.Box(ground, "Top", new Vector3(0, pad.Lift - TopThickness / 2, 0), new Vector3(pad.SizeX, TopThickness, pad.SizeZ), groundMaterial, RaceTags.Building);
+        // A lifted top is only drawn higher: the ground its collider gives stays at height 0.
+        if (pad.Lift != 0) top.GetComponent<Platform.Physics.BoxCollider>()!.Center = new Vector3(0, -pad.Lift / TopThickness, 0);
     }
 
     private static void FinishLine(SceneObject root, Parts parts, Pad pad)
     {
         var finish = Parts.Node(root, "FinishCube", new Vector3(pad.CenterX, 0, pad.CenterZ));
+        if (pad.Yaw != 0) finish.Transform.LocalEulerAngles = new Vector3(0, pad.Yaw, 0);
         Parts.Box(finish, "FinishLine", new Vector3(0, -FloorDepth / 2, 0), new Vector3(pad.SizeX, FloorDepth, pad.SizeZ),
             parts.Material("Finish", new Color(1f, 0.86f, 0.3f)), RaceTags.Finish);
         // An arch over the entry of the finish, out of the runners' way (no colliders).
@@ -119,8 +123,10 @@ public sealed class CourseBuilder : IContentBuilder
         var n = 0;
         foreach (var field in plan.Planks)
         {
-            var forward = CourseSketch.Forward(field.Along);
-            var right = CourseSketch.Right(field.Along);
+            var forward = CourseSketch.Forward(field.Yaw);
+            var right = CourseSketch.Right(field.Yaw);
+            // A plank reads the same turned half a turn: east and west fields lie the same way.
+            var turn = field.Yaw <= -90 ? field.Yaw + 180 : field.Yaw;
             for (var row = 0; row < field.Rows; row++)
             for (var column = 0; column < field.Columns; column++)
             {
@@ -130,7 +136,7 @@ public sealed class CourseBuilder : IContentBuilder
                 var plank = Parts.Box(props, "Plank" + n++.ToString(CultureInfo.InvariantCulture), new Vector3(Round(at.X), 0.06f, Round(at.Y)),
                     new Vector3(0.9f, 0.08f, 0.35f), material, SceneObject.DefaultTag, trigger: true);
                 // Lying across the way the course runs; the trigger reaches higher than the board, to a runner's knees.
-                if (field.Along != Heading.North) plank.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+                if (turn != 0) plank.Transform.LocalEulerAngles = new Vector3(0, turn, 0);
                 plank.GetComponent<Platform.Physics.BoxCollider>()!.Size = new Vector3(1f, 10f, 1.6f);
                 plank.AddComponent<Plank>();
             }

@@ -4,7 +4,8 @@ namespace Kelva.Tools.Content.Courses;
 
 /// <summary>
 /// Everything a course is made of, in course coordinates: floors, the finish, the robots' path, the planks, the
-/// places of the runners that do not win and the decoration. The player starts at the origin facing +z.
+/// places of the runners that do not win and the decoration; and, for its description, the turns, the widths of
+/// water along the way and the length of its centre line. The player starts at the origin facing +z.
 /// </summary>
 public sealed class CoursePlan
 {
@@ -28,4 +29,13 @@ public sealed class CoursePlan
 
     /// <summary>Rows of decorative pillars in the water (z of each row), widened when the course is built.</summary>
     public List<float> PillarRows { get; } = new();
+
+    /// <summary>The turns and bends of the centre line, in order.</summary>
+    public List<CourseTurn> Turns { get; } = new();
+
+    /// <summary>The stretches of water on the way, each as wide as the way runs across it.</summary>
+    public List<float> Gaps { get; } = new();
+
+    /// <summary>Metres along the centre line from the start point to the far end of the finish.</summary>
+    public float Length { get; set; }
 }

@@ -1,6 +1,6 @@
 namespace Kelva.Tools.Content.Courses;
 
-/// <summary>The way a stretch of course runs. Courses never run back towards the start.</summary>
+/// <summary>The ways a right-angle turn leaves to. Courses never run back towards the start.</summary>
 public enum Heading
 {
     North,

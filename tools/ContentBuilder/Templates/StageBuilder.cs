@@ -26,6 +26,11 @@ public sealed class StageBuilder : IContentBuilder
     /// <summary>The bridge plank: across × along, laid about every 1.33 units at the laying speed.</summary>
     public static readonly Vector3 BridgeSize = new(1.6f, 0.2f, 1.4f);
 
+    /// <summary>How long the drawn wood of one bridge plank is: about the spacing they are laid at, so they meet.</summary>
+    public const float BridgeWoodLength = 1.3f;
+
+    private const float SlatThickness = 0.12f;
+
     public string Name => "stage";
 
     public IReadOnlyList<string> OwnedPaths { get; } =
@@ -120,28 +125,51 @@ public sealed class StageBuilder : IContentBuilder
         var parts = new Parts();
         var root = writer.NewRoot("bridge");
         // The first child carries the collider and the tag, "Prop" until the plank sets; its top is at floor height.
-        Parts.Box(root, "Board", new Vector3(0, -BridgeSize.Y / 2, 0), BridgeSize, parts.Material("Plank", PlankColour), RaceTags.Prop);
+        // It is not drawn: what a runner sees is the wood beside it, which may be lifted a hair above the collider.
+        var board = Parts.Node(root, "Board", new Vector3(0, -BridgeSize.Y / 2, 0));
+        board.Transform.LocalScale = BridgeSize;
+        board.Tag = RaceTags.Prop;
+        board.AddComponent<BoxCollider>();
+
+        // Three boards across the way on two beams, the runner's colour on the boards: laid one after another they
+        // read as a boardwalk, the water showing through the seams. The boards are not quite alike (a little shorter,
+        // a little to one side), as boards laid by hand are not; they lie flat, so that bridges drawn a few millimetres
+        // apart never cut through each other.
+        var wood = Parts.Node(root, BaseRole.BridgeWoodName);
+        var boards = parts.Material("Plank", PlankColour);
+        var beams = parts.Material("Beam", new Color(0.4f, 0.27f, 0.16f));
+        var along = BridgeWoodLength / 3;
+        float[] lengths = { BridgeSize.X, BridgeSize.X - 0.1f, BridgeSize.X - 0.04f };
+        float[] aside = { 0f, 0.04f, -0.03f };
+        for (var i = 0; i < 3; i++)
+            Parts.Box(wood, "Slat" + Parts.Number(i), new Vector3(aside[i], -SlatThickness / 2, (i - 1) * along),
+                new Vector3(lengths[i], SlatThickness, along - 0.06f), boards);
+        foreach (var side in new[] { -1, 1 })
+            Parts.Box(wood, side < 0 ? "BeamLeft" : "BeamRight", new Vector3(side * (BridgeSize.X / 2 - 0.1f), -SlatThickness - 0.04f, 0),
+                new Vector3(0.12f, 0.1f, BridgeWoodLength), beams);
         return root;
     }
 
     private static SceneObject Splash(TemplateWriter writer)
     {
+        // Small: one is made at every plank laid, where it drops through the plank, and one where a runner drowns,
+        // where it spreads on the water while the body sinks. The runner fades it out quickly.
         var parts = new Parts();
         var root = writer.NewRoot("TX_WaterFallBig");
-        var foam = parts.Material("Foam", new Color(0.85f, 0.95f, 1f, 0.7f), ShaderKind.TransparentLit);
-        Parts.Box(root, "Ring", Vector3.Zero, new Vector3(1.2f, 0.15f, 1.2f), foam, mesh: Mesh.Cylinder);
-        Parts.Box(root, "Spray", new Vector3(0, 0.3f, 0), new Vector3(0.6f, 0.6f, 0.6f), foam, mesh: Mesh.Sphere);
+        var foam = parts.Material("Foam", new Color(0.88f, 0.96f, 1f, 0.75f), ShaderKind.TransparentLit);
+        Parts.Box(root, "Foam", Vector3.Zero, new Vector3(0.45f, 0.06f, 0.45f), foam, mesh: Mesh.Sphere);
+        Parts.Box(root, "Drop", new Vector3(0.05f, 0.14f, 0.03f), new Vector3(0.14f, 0.2f, 0.14f), foam, mesh: Mesh.Sphere);
         return root;
     }
 
     private static SceneObject Dust(TemplateWriter writer)
     {
+        // A puff of wood dust where a plank lands, brief and faint, never a white blob on the bridge.
         var parts = new Parts();
         var root = writer.NewRoot("TX_Cloud");
-        var dust = parts.Material("Dust", new Color(0.95f, 0.93f, 0.88f, 0.6f), ShaderKind.TransparentLit);
-        Parts.Box(root, "Puff", Vector3.Zero, new Vector3(0.5f, 0.35f, 0.5f), dust, mesh: Mesh.Sphere);
-        Parts.Box(root, "PuffLeft", new Vector3(-0.35f, -0.05f, 0.1f), new Vector3(0.35f, 0.25f, 0.35f), dust, mesh: Mesh.Sphere);
-        Parts.Box(root, "PuffRight", new Vector3(0.35f, -0.05f, -0.1f), new Vector3(0.35f, 0.25f, 0.35f), dust, mesh: Mesh.Sphere);
+        var dust = parts.Material("Dust", new Color(0.92f, 0.88f, 0.8f, 0.35f), ShaderKind.TransparentLit);
+        Parts.Box(root, "Puff", Vector3.Zero, new Vector3(0.26f, 0.14f, 0.26f), dust, mesh: Mesh.Sphere);
+        Parts.Box(root, "PuffSide", new Vector3(0.2f, -0.03f, 0.06f), new Vector3(0.16f, 0.1f, 0.16f), dust, mesh: Mesh.Sphere);
         return root;
     }
 
