@@ -1,5 +1,7 @@
+using System.Numerics;
 using System.Text;
 using Kelva.Desktop.Hosting;
+using Kelva.Desktop.Input.X11;
 using Platform.Input;
 using Raylib_cs;
 
@@ -8,9 +10,14 @@ namespace Kelva.Desktop.Input;
 /// <summary>
 /// The mouse as the touch and the keyboard for text fields and the game's keys. The pointer is reported in game
 /// screen pixels (origin bottom-left) through the window's current letterbox; typed characters arrive as text, and
-/// the editing and game keys as presses (held keys repeat as the system repeats them) and as held.
+/// the editing and game keys as presses (held keys repeat as the system repeats them) and as held. Raylib samples
+/// the mouse button once per poll, so a click pressed and released between two polls (a quick tap on a touchpad)
+/// leaves no trace in it; on X11 the presses are also counted from the X server (<see cref="X11RawButtons"/>) and
+/// such a click reaches the game as held for one frame and released in the next (<see cref="PointerButton"/>).
+/// Elsewhere (Wayland, macOS, Windows) the button is raylib's alone and such a click is lost. Dispose it to close
+/// its X connection.
 /// </summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
     {
@@ -31,37 +38,22 @@ public sealed class RaylibInputSource : IInputSource
 
     private readonly int _screenWidth;
     private readonly int _screenHeight;
-    private bool _releaseOwed;
+    private readonly PointerButton _button;
 
     /// <summary>A source for a game whose screen is this many pixels, shown letterboxed in the window.</summary>
     public RaylibInputSource(int screenWidth, int screenHeight)
     {
         _screenWidth = screenWidth;
         _screenHeight = screenHeight;
-    }
-
-    /// <summary>
-    /// Whether the button counts as held this frame. A click shorter than a frame (pressed and released between two
-    /// polls) still counts as held for one frame and released in the next, so no tap is lost.
-    /// </summary>
-    private bool PointerHeld()
-    {
-        if (_releaseOwed)
-        {
-            _releaseOwed = false;
-            if (!Raylib.IsMouseButtonPressed(MouseButton.Left)) return Raylib.IsMouseButtonDown(MouseButton.Left);
-        }
-        if (Raylib.IsMouseButtonDown(MouseButton.Left)) return true;
-        if (!Raylib.IsMouseButtonPressed(MouseButton.Left)) return false;
-        _releaseOwed = true;
-        return true;
+        _button = new PointerButton(X11RawButtons.TryOpen());
     }
 
     public void Poll(InputFrame frame)
     {
         var letterbox = new Letterbox(_screenWidth, _screenHeight, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        frame.PointerPosition = letterbox.ToScreen(Raylib.GetMousePosition());
-        frame.PointerHeld = PointerHeld();
+        var mouse = Raylib.GetMousePosition();
+        frame.PointerPosition = letterbox.ToScreen(mouse);
+        frame.PointerHeld = _button.Next(Raylib.IsMouseButtonDown(MouseButton.Left), InWindow(mouse));
         frame.ScrollDelta = Raylib.GetMouseWheelMove();
 
         Span<char> utf16 = stackalloc char[2];
@@ -86,6 +78,15 @@ public sealed class RaylibInputSource : IInputSource
             if (Raylib.IsKeyDown(raylibKey)) frame.KeysHeld.Add(key);
         }
     }
+
+    public void Dispose() => _button.Dispose();
+
+    /// <summary>
+    /// Whether the pointer is over the window: raylib keeps the last position inside when the pointer leaves, so
+    /// whether it is on the window at all comes from the window's enter and leave.
+    /// </summary>
+    private static bool InWindow(Vector2 mouse) =>
+        Raylib.IsCursorOnScreen() && mouse.X >= 0 && mouse.Y >= 0 && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
 
     private static bool TryMap(KeyboardKey raylibKey, out Key key)
     {
