@@ -16,11 +16,13 @@ public static class CommandLine
                                  shrinks to fit the monitor and may be resized, the picture is letterboxed
           --data-dir DIR         per-user data folder (default: the platform's per-user data folder)
           --scene NAME           open this scene from Resources instead of the start scene
+          --archives DIR         play from the asset archives PackArchives wrote into DIR
           --screenshot FILE      save a PNG of the window, then exit ...
           --at SECONDS           ... once this much game time has passed (default 0: the first frame)
           --frames N             exit after N frames
           --stats                print frame statistics at exit
           --autoplay             the game plays by itself until a key or a click takes over
+          --promo-url URL        the http(s) server the cross-promotion files come from, for this run
           --help                 show this text
         """;
 
@@ -50,8 +52,19 @@ public static class CommandLine
                         else error = $"--size wants WIDTHxHEIGHT with each side from {MinSide} to {MaxSide}, for example 1080x2340; got '{size}'.";
                     }
                     break;
+                case "--promo-url":
+                    if (TryValue(args, ref i, arg, out var promo, out error))
+                    {
+                        if (Uri.TryCreate(promo, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+                            options = options with { PromoUrl = promo.EndsWith('/') ? promo : promo + "/" };
+                        else error = $"--promo-url wants an http or https address, for example http://127.0.0.1:8080/; got '{promo}'.";
+                    }
+                    break;
                 case "--data-dir":
                     if (TryValue(args, ref i, arg, out var dir, out error)) options = options with { DataDir = dir };
+                    break;
+                case "--archives":
+                    if (TryValue(args, ref i, arg, out var archives, out error)) options = options with { ArchivesDir = archives };
                     break;
                 case "--scene":
                     if (TryValue(args, ref i, arg, out var scene, out error)) options = options with { Scene = scene };
@@ -85,6 +98,10 @@ public static class CommandLine
         }
         if (atGiven && options.ScreenshotFile == null)
             return new CommandLineResult(null, "--at needs --screenshot FILE.");
+        // The run ends after its last frame: a screenshot due later in game time would never be taken.
+        if (atGiven && options.Frames is { } last && options.ScreenshotAt > last * RaylibHost.TargetFrameSeconds + 1e-9)
+            return new CommandLineResult(null, string.Create(CultureInfo.InvariantCulture,
+                $"--at {options.ScreenshotAt} is later than the end of the run: --frames {last} ends after {last * RaylibHost.TargetFrameSeconds:0.###} s of game time (60 frames a second)."));
         return new CommandLineResult(options, null);
     }
 

@@ -26,8 +26,14 @@ public sealed record DesktopOptions
     /// <summary>The scene to open from Resources; none opens the start scene.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>The folder of packed asset archives to play from instead of the loose resources; none plays the loose ones.</summary>
+    public string? ArchivesDir { get; init; }
+
     /// <summary>The game plays by itself until a key or a click hands it to the player.</summary>
     public bool AutoPlay { get; init; }
+
+    /// <summary>The cross-promotion server's base address for this run (ending in "/"); none keeps the game's own.</summary>
+    public string? PromoUrl { get; init; }
 
     public bool Help { get; init; }
 }

@@ -5,10 +5,12 @@ using Kelva.Desktop.Diagnostics;
 using Kelva.Desktop.Input;
 using Kelva.Desktop.Rendering;
 using Kelva.Desktop.UI;
+using Kelva.Desktop.Video;
 using Platform.Assets;
 using Platform.Diagnostics;
 using Platform.Hosting;
 using Raylib_cs;
+using ToluEngine;
 
 namespace Kelva.Desktop.Hosting;
 
@@ -46,6 +48,8 @@ public sealed class RaylibHost : GameHost
         _options = options;
         _audio = audio;
         _renderer = new SceneRenderer();
+        // Cached cross-promotion videos are mp4 files; the window decodes them through ffmpeg where it is installed.
+        ToluEngine.VideoPlayer.FileDecoder = new FfmpegVideoDecoder();
     }
 
     /// <summary>
@@ -59,6 +63,7 @@ public sealed class RaylibHost : GameHost
         ScreenHeight = options.Height,
         DataFolder = options.DataDir == null ? null : Path.GetFullPath(options.DataDir),
         AutoPlay = options.AutoPlay,
+        PromoUrl = options.PromoUrl,
     };
 
     /// <summary>False, with the reason, when there is no display to open a window on (opening one would crash).</summary>
@@ -94,6 +99,8 @@ public sealed class RaylibHost : GameHost
     public int Run()
     {
         var scene = _options.Scene ?? StartScene;
+        if (_options.ArchivesDir != null && !SAssetBundlePlay.Begin(_options.ArchivesDir, scene, out var problem))
+            return CommandLine.Fail(problem, showUsage: false);
         if (!Scenes.LoadScene(scene)) return 1;
 
         var stats = new FrameStatistics(_options.Frames ?? 3600);
@@ -138,6 +145,7 @@ public sealed class RaylibHost : GameHost
             _ui.Dispose();
             if (_canvas.Id != 0) Raylib.UnloadRenderTexture(_canvas);
             _audio.Dispose();
+            (Input.Source as IDisposable)?.Dispose();
             Raylib.CloseWindow();
         }
         base.Dispose();

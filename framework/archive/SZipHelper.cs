@@ -18,6 +18,7 @@ public static partial class SZipHelper
     private const int BZip2BlockSize = 9;
 
     private const int GZipChunkSize = 4096;
+    private const int BZip2ChunkSize = 81920;
     private const int ZipChunkSize = 2048;
 
     // Archives, editor side-files and notes are left alone when a whole folder is compressed.
@@ -25,7 +26,8 @@ public static partial class SZipHelper
 
     /// <summary>
     /// Compresses <paramref name="srcFileName"/> into <paramref name="zipFileName"/> (created or replaced) as a
-    /// gzip or bzip2 stream. False, with a logged error, when anything fails; an unknown format does nothing.
+    /// gzip or bzip2 stream. An existing archive is replaced only by a complete new one. False, with a logged
+    /// error, when anything fails; an unknown format does nothing.
     /// </summary>
     public static bool ZipFile(string srcFileName, string zipFileName, ZipEnum zipEnum)
     {
@@ -36,15 +38,17 @@ public static partial class SZipHelper
                 case ZipEnum.GZIP:
                 {
                     using var source = File.OpenRead(srcFileName);
-                    using var gzip = new GZipOutputStream(File.Create(zipFileName));
-                    source.CopyTo(gzip);
+                    using var staged = StagedFile.Beside(zipFileName);
+                    using (var gzip = new GZipOutputStream(staged.Stream)) source.CopyTo(gzip);
+                    staged.MoveIntoPlace();
                     break;
                 }
                 case ZipEnum.BZIP2:
                 {
                     using var source = File.OpenRead(srcFileName);
-                    using var bzip2 = new BZip2OutputStream(File.Create(zipFileName), BZip2BlockSize);
-                    source.CopyTo(bzip2);
+                    using var staged = StagedFile.Beside(zipFileName);
+                    using (var bzip2 = new BZip2OutputStream(staged.Stream, BZip2BlockSize)) source.CopyTo(bzip2);
+                    staged.MoveIntoPlace();
                     break;
                 }
             }
@@ -59,7 +63,8 @@ public static partial class SZipHelper
 
     /// <summary>
     /// Decompresses the gzip or bzip2 stream <paramref name="zipFileName"/> into <paramref name="unzipFileName"/>
-    /// (created or replaced). False, with a logged error, when anything fails.
+    /// (created or replaced). The target is replaced only once the whole stream has decompressed, within
+    /// <see cref="ArchiveLimits"/>. False, with a logged error, when anything fails; the target is then as it was.
     /// </summary>
     public static bool UnZipFile(string zipFileName, string unzipFileName, ZipEnum zipEnum)
     {
@@ -69,16 +74,16 @@ public static partial class SZipHelper
             {
                 case ZipEnum.GZIP:
                 {
-                    using var gzip = new GZipInputStream(File.OpenRead(zipFileName));
-                    using var target = File.Create(unzipFileName);
-                    Copy(gzip, target, new byte[GZipChunkSize]);
+                    using var archive = File.OpenRead(zipFileName);
+                    using var gzip = new GZipInputStream(archive);
+                    Unpack(zipFileName, archive, gzip, unzipFileName, GZipChunkSize);
                     break;
                 }
                 case ZipEnum.BZIP2:
                 {
-                    using var bzip2 = new BZip2InputStream(File.OpenRead(zipFileName));
-                    using var target = File.Create(unzipFileName);
-                    bzip2.CopyTo(target);
+                    using var archive = File.OpenRead(zipFileName);
+                    using var bzip2 = new BZip2InputStream(archive);
+                    Unpack(zipFileName, archive, bzip2, unzipFileName, BZip2ChunkSize);
                     break;
                 }
             }
@@ -143,32 +148,40 @@ public static partial class SZipHelper
     }
 
     /// <summary>
-    /// Builds the zip archive <paramref name="zipedFileName"/> (created or replaced) of every ".jpg" picture below
-    /// <paramref name="topDirectoryName"/>, each entry named by the picture's file name alone. A level of 0 keeps
-    /// the library's default; an empty password or comment is not set. Errors are passed on.
+    /// Builds the zip archive <paramref name="zipedFileName"/> (created or replaced, only by a complete archive) of
+    /// every ".jpg" picture below <paramref name="topDirectoryName"/>, each entry named by the picture's file name
+    /// alone. A level of 0 keeps the library's default; an empty password or comment is not set. Errors are passed
+    /// on.
     /// </summary>
     public static void ZipFiles(string topDirectoryName, string zipedFileName, int compresssionLevel, string password,
         string comment)
     {
-        using var zip = new ZipOutputStream(File.Create(zipedFileName));
-        if (compresssionLevel != 0) zip.SetLevel(compresssionLevel);
-        if (!string.IsNullOrEmpty(password)) zip.Password = password;
-        if (!string.IsNullOrEmpty(comment)) zip.SetComment(comment);
-
-        foreach (var picture in Directory.GetFiles(topDirectoryName, "*.jpg", SearchOption.AllDirectories))
+        var pictures = Directory.GetFiles(topDirectoryName, "*.jpg", SearchOption.AllDirectories);
+        using var staged = StagedFile.Beside(zipedFileName);
+        using (var zip = new ZipOutputStream(staged.Stream))
         {
-            if (!File.Exists(picture)) continue;
-            var bytes = File.ReadAllBytes(picture);
-            zip.PutNextEntry(new ZipEntry(Path.GetFileName(picture)));
-            zip.Write(bytes, 0, bytes.Length);
+            if (compresssionLevel != 0) zip.SetLevel(compresssionLevel);
+            if (!string.IsNullOrEmpty(password)) zip.Password = password;
+            if (!string.IsNullOrEmpty(comment)) zip.SetComment(comment);
+
+            foreach (var picture in pictures)
+            {
+                if (!File.Exists(picture)) continue;
+                var bytes = File.ReadAllBytes(picture);
+                zip.PutNextEntry(new ZipEntry(Path.GetFileName(picture)));
+                zip.Write(bytes, 0, bytes.Length);
+            }
         }
+        staged.MoveIntoPlace();
     }
 
     /// <summary>
     /// Unpacks the zip archive <paramref name="zipedFileName"/> into the folder part of
     /// <paramref name="unZipDirectory"/> (pass a folder path ending in a separator). Every "." of an entry's folder
-    /// part becomes "$". Entries that would land outside the folder are logged and skipped. A missing archive is
-    /// created empty and unpacks to nothing; other errors are passed on.
+    /// part becomes "$". Entries that would land outside the folder, or whose names the file system refuses, are
+    /// logged and skipped. Each file is replaced only by a completely unpacked entry. A missing archive is created
+    /// empty and unpacks to nothing; other errors are passed on, an <see cref="ArchiveLimitException"/> after what
+    /// the archive had written was removed.
     /// </summary>
     public static void UnZipFiles(string zipedFileName, string unZipDirectory, string password)
     {
@@ -183,21 +196,22 @@ public static partial class SZipHelper
         if (!string.IsNullOrEmpty(password)) zip.Password = password;
 
         var root = Path.GetDirectoryName(unZipDirectory) ?? unZipDirectory;
-        var buffer = new byte[ZipChunkSize];
-        ZipEntry? entry;
-        while ((entry = zip.GetNextEntry()) != null)
+        ArchiveExtraction.Run(zipedFileName, archive, ZipChunkSize, extraction =>
         {
-            var entryFolder = Path.GetDirectoryName(entry.Name) ?? "";
-            var folder = Path.Join(root, entryFolder.Replace('.', '$'));
-            var fileName = Path.GetFileName(entry.Name);
-            var target = fileName.Length == 0 ? folder : Path.Join(folder, fileName);
-            if (!ExtractionGuard.Allows(entry.Name, root, target, zipedFileName)) continue;
+            ZipEntry? entry;
+            while ((entry = zip.GetNextEntry()) != null)
+            {
+                var entryFolder = Path.GetDirectoryName(entry.Name) ?? "";
+                var folder = Path.Join(root, entryFolder.Replace('.', '$'));
+                var fileName = Path.GetFileName(entry.Name);
+                var target = fileName.Length == 0 ? folder : Path.Join(folder, fileName);
+                if (!ExtractionGuard.Allows(entry.Name, root, target, zipedFileName)) continue;
 
-            Directory.CreateDirectory(folder);
-            if (fileName.Length == 0) continue;
-            using var output = File.Create(target);
-            Copy(zip, output, buffer);
-        }
+                if (!extraction.TryCreateFolder(folder, entry.Name)) continue;
+                if (fileName.Length == 0) continue;
+                extraction.TryUnpack(zip, target, entry.Name);
+            }
+        });
     }
 
     private static bool IsNotCompressed(string file)
@@ -212,9 +226,12 @@ public static partial class SZipHelper
     private static string UnpackedName(string archive) =>
         Path.Join(Path.GetDirectoryName(archive), Path.GetFileName(archive)[..^ArchiveSuffix.Length]);
 
-    private static void Copy(Stream source, Stream target, byte[] buffer)
+    // The target is replaced only by a complete stream, and only within the limits.
+    private static void Unpack(string archiveName, FileStream archive, Stream decompressed, string target, int chunkSize)
     {
-        int read;
-        while ((read = source.Read(buffer, 0, buffer.Length)) > 0) target.Write(buffer, 0, read);
+        var budget = new UnpackBudget(archiveName, () => archive.Position);
+        using var staged = StagedFile.Beside(target);
+        budget.Copy(decompressed, staged.Stream, new byte[chunkSize]);
+        staged.MoveIntoPlace();
     }
 }

@@ -5,7 +5,8 @@ namespace ToluEngine;
 
 /// <summary>
 /// Zips one file or a whole folder tree (entries named relative to the folder, empty folders kept as folder
-/// entries) and unpacks a zip archive into a folder. Errors are passed on to the caller.
+/// entries) and unpacks a zip archive into a folder. An existing file is only ever replaced by a complete one.
+/// Errors are passed on to the caller.
 /// </summary>
 public sealed class ZipUtility
 {
@@ -30,30 +31,34 @@ public sealed class ZipUtility
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(blockSize);
 
         using (var source = File.OpenRead(fileToZip))
-        using (var zip = new ZipOutputStream(File.Create(zipedFile)))
+        using (var staged = StagedFile.Beside(zipedFile))
         {
-            // The library's writer stores the name as the format requires: no root, "/" between folders.
-            zip.PutNextEntry(new ZipEntry(fileToZip));
-            zip.SetLevel(compressionLevel);
-            var buffer = new byte[blockSize];
-            try
+            using (var zip = new ZipOutputStream(staged.Stream))
             {
-                long copied = 0;
-                var length = source.Length;
-                while (copied < length)
+                // The library's writer stores the name as the format requires: no root, "/" between folders.
+                zip.PutNextEntry(new ZipEntry(fileToZip));
+                zip.SetLevel(compressionLevel);
+                var buffer = new byte[blockSize];
+                try
                 {
-                    var read = source.Read(buffer, 0, buffer.Length);
-                    if (read == 0) break; // the file shrank while it was read
-                    zip.Write(buffer, 0, read);
-                    copied += read;
+                    long copied = 0;
+                    var length = source.Length;
+                    while (copied < length)
+                    {
+                        var read = source.Read(buffer, 0, buffer.Length);
+                        if (read == 0) break; // the file shrank while it was read
+                        zip.Write(buffer, 0, read);
+                        copied += read;
+                    }
                 }
+                catch
+                {
+                    GC.Collect();
+                    throw;
+                }
+                zip.Finish();
             }
-            catch
-            {
-                GC.Collect();
-                throw;
-            }
-            zip.Finish();
+            staged.MoveIntoPlace();
         }
         GC.Collect();
     }
@@ -68,35 +73,9 @@ public sealed class ZipUtility
         try
         {
             GetAllDirectories(rootPath);
-            using var zip = new ZipOutputStream(File.Create(destinationPath));
-            zip.SetLevel(compressLevel);
-
-            var crc = new Crc32();
-            foreach (var file in files)
-            {
-                var bytes = File.ReadAllBytes(file);
-                crc.Reset();
-                crc.Update(bytes);
-                var entry = new ZipEntry(EntryName(rootPath, file))
-                {
-                    DateTime = DateTime.Now,
-                    Size = bytes.Length,
-                    Crc = crc.Value,
-                };
-                zip.PutNextEntry(entry);
-                zip.Write(bytes, 0, bytes.Length);
-            }
-            files.Clear();
-
-            foreach (var folder in paths)
-            {
-                var name = EntryName(rootPath, folder);
-                // An empty root is the archive itself, not an entry in it.
-                if (name.Length == 0) continue;
-                zip.PutNextEntry(new ZipEntry(name + "/"));
-            }
-            paths.Clear();
-            zip.Finish();
+            using var staged = StagedFile.Beside(destinationPath);
+            WriteTree(rootPath, staged.Stream, compressLevel);
+            staged.MoveIntoPlace();
         }
         finally
         {
@@ -105,6 +84,39 @@ public sealed class ZipUtility
             paths.Clear();
         }
         GC.Collect();
+    }
+
+    private void WriteTree(string rootPath, Stream destination, int compressLevel)
+    {
+        using var zip = new ZipOutputStream(destination);
+        zip.SetLevel(compressLevel);
+
+        var crc = new Crc32();
+        foreach (var file in files)
+        {
+            var bytes = File.ReadAllBytes(file);
+            crc.Reset();
+            crc.Update(bytes);
+            var entry = new ZipEntry(EntryName(rootPath, file))
+            {
+                DateTime = DateTime.Now,
+                Size = bytes.Length,
+                Crc = crc.Value,
+            };
+            zip.PutNextEntry(entry);
+            zip.Write(bytes, 0, bytes.Length);
+        }
+        files.Clear();
+
+        foreach (var folder in paths)
+        {
+            var name = EntryName(rootPath, folder);
+            // An empty root is the archive itself, not an entry in it.
+            if (name.Length == 0) continue;
+            zip.PutNextEntry(new ZipEntry(name + "/"));
+        }
+        paths.Clear();
+        zip.Finish();
     }
 
     /// <summary>
@@ -123,34 +135,36 @@ public sealed class ZipUtility
 
     /// <summary>
     /// Unpacks <paramref name="zipfilepath"/> below <paramref name="unzippath"/> and returns the paths of the files
-    /// written. Folder entries and entries without data are skipped; entries that would land outside the folder
-    /// are logged and skipped.
+    /// written. Folder entries and entries without data are skipped; entries that would land outside the folder,
+    /// or whose names the file system refuses, are logged and skipped. Each file is replaced only by a completely
+    /// unpacked entry; past <see cref="ArchiveLimits"/> an <see cref="ArchiveLimitException"/> is thrown after what
+    /// the archive had written was removed.
     /// </summary>
     public List<string> UnZip(string zipfilepath, string unzippath)
     {
         if (unzippath.Length > 0 && !IsRoot(unzippath)) unzippath += Path.DirectorySeparatorChar;
 
         var written = new List<string>();
-        using (var zip = new ZipInputStream(File.OpenRead(zipfilepath)))
+        using (var archive = File.OpenRead(zipfilepath))
+        using (var zip = new ZipInputStream(archive))
         {
             var folder = Path.GetDirectoryName(unzippath);
-            var buffer = new byte[UnzipChunkSize];
-            ZipEntry? entry;
-            while ((entry = zip.GetNextEntry()) != null)
+            ArchiveExtraction.Run(zipfilepath, archive, UnzipChunkSize, extraction =>
             {
-                var target = unzippath + entry.Name;
-                if (!ExtractionGuard.Allows(entry.Name, unzippath, target, zipfilepath)) continue;
+                ZipEntry? entry;
+                while ((entry = zip.GetNextEntry()) != null)
+                {
+                    var target = unzippath + entry.Name;
+                    if (!ExtractionGuard.Allows(entry.Name, unzippath, target, zipfilepath)) continue;
 
-                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-                if (Path.GetFileName(entry.Name).Length == 0 || entry.CompressedSize == 0) continue;
+                    if (!string.IsNullOrEmpty(folder) && !extraction.TryCreateFolder(folder, entry.Name)) continue;
+                    if (Path.GetFileName(entry.Name).Length == 0 || entry.CompressedSize == 0) continue;
 
-                var targetFolder = Path.GetDirectoryName(target);
-                if (!string.IsNullOrEmpty(targetFolder)) Directory.CreateDirectory(targetFolder);
-                written.Add(target);
-                using var output = File.Create(target);
-                int read;
-                while ((read = zip.Read(buffer, 0, buffer.Length)) > 0) output.Write(buffer, 0, read);
-            }
+                    var targetFolder = Path.GetDirectoryName(target);
+                    if (!string.IsNullOrEmpty(targetFolder) && !extraction.TryCreateFolder(targetFolder, entry.Name)) continue;
+                    if (extraction.TryUnpack(zip, target, entry.Name)) written.Add(target);
+                }
+            });
         }
         GC.Collect();
         return written;

@@ -8,7 +8,8 @@ namespace ToluEngine;
 /// <summary>
 /// The one entry for packaged content by resource path ("UI/UIPlay/UiPlayPanel", "AudioClip/coin"). In
 /// <see cref="LoadMode.Resources"/> mode it reads the host's resource store; in <see cref="LoadMode.Assetbundle"/>
-/// mode it maps the path to an archive and an asset name and asks the installed <see cref="AssetBundles"/>.
+/// mode it maps the path to an archive and an asset name and asks the installed <see cref="AssetBundles"/>
+/// (the <see cref="SAssetBundleManager"/> unless another is installed).
 /// <see cref="Mode"/> is set once at start-up, before any load; each new host starts in Resources mode with no
 /// archive manager installed. Main thread only.
 /// </summary>
@@ -18,7 +19,16 @@ public static class SResources
 
     public static LoadMode Mode { get; set; } = LoadMode.Resources;
 
-    /// <summary>The asset archive manager archive mode loads through; none until one installs itself.</summary>
+    /// <summary>
+    /// The mode start-up fixes: <see cref="LoadMode.Resources"/>, unless the host was asked to play from packed
+    /// archives (<see cref="SAssetBundlePlay.Begin"/>).
+    /// </summary>
+    public static LoadMode StartMode { get; set; } = LoadMode.Resources;
+
+    /// <summary>
+    /// The asset archive manager archive mode loads through; none until one installs itself, which
+    /// <see cref="SAssetBundleManager"/> does when the first archive-mode load creates it.
+    /// </summary>
     public static IAssetBundleSource? AssetBundles { get; set; }
 
     private static ResourceStore Store => GameHost.Current.Resources;
@@ -26,6 +36,7 @@ public static class SResources
     private static void Reset()
     {
         Mode = LoadMode.Resources;
+        StartMode = LoadMode.Resources;
         AssetBundles = null;
     }
 
@@ -150,9 +161,11 @@ public static class SResources
 
     private static IAssetBundleSource? Archives(string operation)
     {
-        var archives = AssetBundles;
-        if (archives == null)
-            Log.Error("SResources " + operation + ": no asset archive manager is installed, so Assetbundle mode has nothing to load from.");
-        return archives;
+        if (AssetBundles != null) return AssetBundles;
+        // The manager reads its manifest when it is created and installs itself.
+        _ = SAssetBundleManager.Instance;
+        if (AssetBundles == null)
+            Log.Error("SResources " + operation + ": the asset archive manager did not start, so Assetbundle mode has nothing to load from.");
+        return AssetBundles;
     }
 }

@@ -6,14 +6,22 @@ namespace ToluEngine.Net;
 /// <summary>
 /// Posts one form field to a web service and hands the response text to a callback. The manager component only
 /// hosts the requests as routines, so each runs on the main thread without blocking it and several may run at
-/// once; the callback is called exactly once per request, also when no answer came.
+/// once; the callback is called exactly once per request, also when it failed.
 /// </summary>
 public sealed class HttpMgr : SceneSingleton<HttpMgr>
 {
+    public const long DefaultMaxResponseBytes = 16L << 20;
+
     static HttpMgr() => HostStatics.Register(ResetStatics);
 
-    /// <summary>The request that finished last got no answer (an HTTP error status is an answer).</summary>
+    /// <summary>
+    /// The request that finished last failed: no answer, an address that is not http or https, a redirect loop, a
+    /// body over <see cref="MaxResponseBytes"/>, or any other fault. An HTTP error status is an answer.
+    /// </summary>
     public static bool IsError { get; set; }
+
+    /// <summary>The largest response body a request takes in; a longer one makes the request fail.</summary>
+    public static long MaxResponseBytes { get; set; } = DefaultMaxResponseBytes;
 
     public static void Post(string url, string field, string arg, Action<string> callback) =>
         Start(url, null, field, arg, callback);
@@ -31,7 +39,7 @@ public sealed class HttpMgr : SceneSingleton<HttpMgr>
     private static IEnumerator PostEnumerator(string url, string? method, string field, string arg, Action<string> callback)
     {
         Log.Critical("method: " + url + method + " --- arg: " + arg);
-        var post = HttpFormPost.Send(url + method, field, arg);
+        var post = HttpFormPost.Send(url + method, field, arg, MaxResponseBytes);
         yield return post;
 
         if (post.Failed) Log.Error("HTTP 服务器连接失败:" + post.Error);
@@ -40,5 +48,9 @@ public sealed class HttpMgr : SceneSingleton<HttpMgr>
         callback(post.Text);
     }
 
-    private static void ResetStatics() => IsError = false;
+    private static void ResetStatics()
+    {
+        IsError = false;
+        MaxResponseBytes = DefaultMaxResponseBytes;
+    }
 }

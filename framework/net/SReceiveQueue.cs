@@ -4,8 +4,9 @@ namespace ToluEngine.Net;
 
 /// <summary>
 /// The receive side of one link: bytes from the peer are collected in a cache of one packet limit, cut into
-/// packets by the length in their header, and queued for delivery, packets of blocked message ids apart.
-/// Not thread-safe: the owning socket holds its lock around every call.
+/// packets by the length in their header, and queued for delivery, packets of blocked message ids apart. Both
+/// queues hold at most <see cref="RecevBufferLimit"/> packets. Not thread-safe: the owning socket holds its lock
+/// around every call.
 /// </summary>
 /// <remarks>
 /// The peer is outside input. A header declaring fewer bytes than a header or more than
@@ -19,8 +20,11 @@ internal sealed class SReceiveQueue
     private readonly Queue<SReadPacket> _receiveBlockList = new();
     private readonly List<int> _blockMesgIds = new();
     private int _cached;
+    private int _droppedReceived;
+    private int _droppedBlocked;
+    private bool _droppedSinceLastLook;
 
-    /// <summary>The most packets waiting for delivery; beyond it the oldest is dropped.</summary>
+    /// <summary>The most packets each queue (received, and held back while blocking) keeps; beyond it the oldest is dropped.</summary>
     public int RecevBufferLimit { get; set; } = 9999;
 
     public int CachedByteCount => _cached;
@@ -75,9 +79,25 @@ internal sealed class SReceiveQueue
 
     public void ClearCache() => _cached = 0;
 
-    /// <summary>Empties the cache and both queues; the blocked ids stay.</summary>
+    /// <summary>
+    /// Called once a frame: a burst of dropped packets is reported once it is over, that is at the first look that
+    /// finds no new drop, so a flood costs one log line per queue rather than one per packet.
+    /// </summary>
+    public void ReportDrops()
+    {
+        if (_droppedSinceLastLook)
+        {
+            _droppedSinceLastLook = false;
+            return;
+        }
+
+        WriteDropReport();
+    }
+
+    /// <summary>Empties the cache and both queues, reporting drops not yet reported; the blocked ids stay.</summary>
     public void Clear()
     {
+        WriteDropReport();
         _cached = 0;
         _receiveList.Clear();
         _receiveBlockList.Clear();
@@ -112,17 +132,37 @@ internal sealed class SReceiveQueue
 
     private void Enqueue(SReadPacket packet)
     {
-        if (_blockMesgIds.Contains(packet.MesgId))
-        {
-            _receiveBlockList.Enqueue(packet);
-        }
-        else
-        {
-            _receiveList.Enqueue(packet);
-            while (_receiveList.Count > RecevBufferLimit && _receiveList.Count > 0) _receiveList.Dequeue();
-        }
+        // Both queues are bounded alike: a peer flooding an id that is held back must not grow the process either.
+        if (_blockMesgIds.Contains(packet.MesgId)) _droppedBlocked += EnqueueBounded(_receiveBlockList, packet);
+        else _droppedReceived += EnqueueBounded(_receiveList, packet);
 
         if (Log.IsOpen && Log.IsCritical)
             Log.Critical(string.Format(">>>收到协议【{0}】 -- BodyLen:{1}", packet.MesgId, packet.Body!.Length));
+    }
+
+    // Answers how many of the oldest packets made way for this one.
+    private int EnqueueBounded(Queue<SReadPacket> queue, SReadPacket packet)
+    {
+        queue.Enqueue(packet);
+        var dropped = 0;
+        while (queue.Count > RecevBufferLimit && queue.Count > 0)
+        {
+            queue.Dequeue();
+            dropped++;
+        }
+
+        if (dropped > 0) _droppedSinceLastLook = true;
+        return dropped;
+    }
+
+    private void WriteDropReport()
+    {
+        if (_droppedReceived > 0)
+            Log.Warning("SSocket: the receive queue was full; the oldest " + _droppedReceived + " packets were dropped.");
+        if (_droppedBlocked > 0)
+            Log.Warning("SSocket: the queue of blocked packets was full; the oldest " + _droppedBlocked + " packets were dropped.");
+        _droppedReceived = 0;
+        _droppedBlocked = 0;
+        _droppedSinceLastLook = false;
     }
 }

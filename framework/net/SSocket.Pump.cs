@@ -66,6 +66,7 @@ public partial class SSocket
         {
             received = _receive.TakeReceived();
             if (!SocketBlocking) released = _receive.TakeBlocked(out remaining);
+            _receive.ReportDrops();
         }
 
         if (received != null) Deliver(received);

@@ -27,7 +27,10 @@ public partial class SSocket : ISocket
     /// <summary>While true, packets of the ids given to <see cref="AddBlockMesg"/> are held back.</summary>
     public bool SocketBlocking { get; set; }
 
-    /// <summary>The most received packets waiting for delivery; beyond it the oldest is dropped.</summary>
+    /// <summary>
+    /// The most received packets waiting for delivery, and the most packets held back while blocking; beyond it
+    /// the oldest of that queue is dropped, and the log says once per burst how many went.
+    /// </summary>
     public int RecevBufferLimit
     {
         get

@@ -73,7 +73,7 @@ public sealed class AutoPlay : Component
         if (pop != null)
         {
             foreach (var panel in pop.PanelHelper.Values)
-                if (!panel.IsDestroyed && panel.SceneObject.ActiveInHierarchy) return Shown(panel, CloseButton);
+                if (panel is not ToluEngine.UiBannerPanel && !panel.IsDestroyed && panel.SceneObject.ActiveInHierarchy) return Shown(panel, CloseButton);
         }
         if (hud != null) return Shown(hud.GetChildPanel<UiFailPanel>(), CloseButton);
         var result = win.GetChildPanel<UiResultPanel>();

@@ -76,7 +76,8 @@ public sealed class UiMenuPanel : UiPanel
         Slide(toRest: false);
         if (Lab_Coin != null) Lab_Coin.Content = CommonData.UserData.Coin.ToString(CultureInfo.InvariantCulture);
         CommonData.GameStart = false;
-        // Cross-promotion joins here: ToluAdManager.Instance.ShowBanner(), then ToluAdManager.Instance.ShowVideo(this).
+        ToluAdManager.Instance.ShowBanner();
+        ToluAdManager.Instance.ShowVideo(this);
     }
 
     /// <summary>Slides the groups out; the panel stays active.</summary>
@@ -87,7 +88,7 @@ public sealed class UiMenuPanel : UiPanel
         // The buttons slid away are still active: none of them may keep the selection, or Enter would press it.
         if (EventSystem.Current is { CurrentSelectedGameObject: { } selected } events && selected.Transform.IsChildOf(Transform))
             events.SetSelectedGameObject(null);
-        // Cross-promotion joins here: ToluAdManager.Instance.HideVideo().
+        ToluAdManager.Instance.HideVideo();
     }
 
     public override void BtnClick(SceneObject btn)
@@ -98,7 +99,8 @@ public sealed class UiMenuPanel : UiPanel
         switch (btn.Name)
         {
             case "Btn_Skin":
-                // The skin shop opens here: Hide(), then UiSkinPanel from "UI/UISkin/UiSkinPanel" on the full-screen layer, shown.
+                Hide();
+                PanelRoot.WinPanel?.NewChildPanel<UiSkinPanel>(UiSkinPanel.TemplatePath, Array.Empty<object>())?.Show();
                 break;
             case "Btn_Start":
                 UMManager.Event(UMEvent.Play);

@@ -96,7 +96,7 @@ public sealed class UiPlayPanel : UiPanel
 
         var ads = AdManager.Instance;
         if (ads.IsReady(ADType.Banner)) ads.ShowAd(ADType.Banner);
-        // Cross-promotion joins here: its banner is hidden while the race screen is up (ToluAdManager.Instance.CloseBanner()).
+        ToluAdManager.Instance.CloseBanner();
     }
 
     public override void Show()
@@ -161,7 +161,7 @@ public sealed class UiPlayPanel : UiPanel
         base.OnDestroy();
         EventControl.RemvoeListener(this);
         AdManager.Instance.CloseBanner();
-        // Cross-promotion joins here: its banner returns with the screens after the race (ToluAdManager.Instance.ShowBanner()).
+        ToluAdManager.Instance.ShowBanner();
     }
 
     private void OpenResult()

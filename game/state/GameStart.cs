@@ -37,14 +37,14 @@ public sealed class GameStart : Component
         _hasRun = true;
 
         Log.IsOpen = false;
-        SResources.Mode = LoadMode.Resources;
+        SResources.Mode = SResources.StartMode;
         ConfigMgr.Init();
         // Both hosts run at 60 frames a second by themselves (the headless one in fixed 1/60 s steps).
 
         SDKManager.Instance.Init();
         AdManager.Instance.Init();
         UMManager.Init();
-        // The cross-promotion manager starts here, after analytics, with the cross-promotion issue.
+        ToluAdManager.Instance.Init();
 
         ClipsManager.Init();
 
@@ -71,24 +71,41 @@ public sealed class GameStart : Component
     }
 
     /// <summary>
-    /// The record in the save text: defaults for an empty text; for a text that is not a record, the file is kept
-    /// aside under a name that says so and the game starts from defaults.
+    /// The record in the save text: defaults for an empty text. A text that is not a record at all gives the
+    /// defaults; otherwise every member that reads is kept, and those that do not, or hold values no game state
+    /// can have, fall back alone. Either way the file as it was is kept aside under a name that says so, and one
+    /// line on standard error says what happened.
     /// </summary>
     private static UserData ReadRecord()
     {
         var json = LocalDataMgr.JsonData;
         if (string.IsNullOrEmpty(json)) return new UserData();
+        var path = LocalDataMgr.Instance.DataPath;
+        var problems = new List<string>();
+        UserData record;
         try
         {
-            return UserDataJson.Read(json);
+            record = UserDataJson.Recover(json, problems);
         }
         catch (JsonException e)
         {
             var aside = LocalDataMgr.Instance.SetAsideUnreadable();
             if (aside != null)
-                LogConsole.Write("GameStart: the save file could not be read (" + e.Message + "); it was kept as " + aside + " and a new record begins.", LogSeverity.Warning);
+                LogConsole.Write("GameStart: the save file " + path + " could not be read (" + e.Message + "); it was kept as " + aside + " and a new record begins.", LogSeverity.Warning);
             return new UserData();
         }
+
+        // Only skins of the catalogue can be worn or owned; numbers from 100 on would reach into the next kind.
+        var skins = ConfigMgr.SkinDict;
+        record.Mend(skins.Count == 0 ? null : (kind, number) =>
+            number is >= 1 and <= 99 && skins.ContainsKey(SkinPath.Code(kind, number).ToString(System.Globalization.CultureInfo.InvariantCulture)), problems);
+        if (problems.Count > 0)
+        {
+            var aside = LocalDataMgr.Instance.SetAsideUnreadable();
+            if (aside != null)
+                LogConsole.Write("GameStart: the save file " + path + " had values the game could not use as they stood (" + string.Join("; ", problems) + "); the rest of the record was kept, and the file as it was is kept as " + aside + ".", LogSeverity.Warning);
+        }
+        return record;
     }
 
     private static void Reset() => _hasRun = false;

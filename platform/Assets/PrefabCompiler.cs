@@ -13,12 +13,12 @@ namespace Platform.Assets;
 internal sealed class PrefabCompiler
 {
     private readonly string _file;
-    private readonly ResourceStore _store;
+    private readonly IAssetSource _store;
     private readonly Dictionary<string, object> _assets = new(StringComparer.Ordinal);
     private readonly List<TemplateNode> _nodes = new();
     private readonly List<Action> _memberWork = new();
 
-    public PrefabCompiler(string file, ResourceStore store)
+    public PrefabCompiler(string file, IAssetSource store)
     {
         _file = file;
         _store = store;

@@ -11,14 +11,14 @@ internal static class PrefabFiles
         // Published before it is compiled, so a prefab that names itself gets this same object.
         file.Publish(prefab);
         var json = JsonTreeReader.Parse(file.ReadAllBytes(), file.Label);
-        prefab.Template = new PrefabCompiler(file.Label, file.Store).CompilePrefab(json, file.Name);
+        prefab.Template = new PrefabCompiler(file.Label, file.Source).CompilePrefab(json, file.Name);
         return prefab;
     }
 
     public static object LoadPlainAsset(ResourceFile file)
     {
-        var kind = ResourceKinds.ForExtension(Path.GetExtension(file.FilePath))!;
+        var kind = ResourceKinds.ForExtension(file.Extension)!;
         var json = JsonTreeReader.Parse(file.ReadAllBytes(), file.Label);
-        return new PrefabCompiler(file.Label, file.Store).CompileAsset(json, kind.AssetType, file.Name);
+        return new PrefabCompiler(file.Label, file.Source).CompileAsset(json, kind.AssetType, file.Name);
     }
 }

@@ -21,8 +21,8 @@ public static class ResourceKinds
     static ResourceKinds()
     {
         Register(".prefab", typeof(Prefab), PrefabFiles.LoadPrefab);
-        Register(".png", typeof(Texture), static f => Texture.FromFile(f.FilePath, f.Name));
-        Register(".wav", typeof(AudioClip), static f => WavReader.ReadFile(f.FilePath, f.Name));
+        Register(".png", typeof(Texture), static f => f.IsOnDisk ? Texture.FromFile(f.FilePath, f.Name) : Texture.FromPng(f.Name, f.ReadAllBytes()));
+        Register(".wav", typeof(AudioClip), static f => f.IsOnDisk ? WavReader.ReadFile(f.FilePath, f.Name) : WavReader.Read(f.ReadAllBytes(), f.Name, f.Label));
         foreach (var ext in new[] { ".txt", ".csv", ".json", ".bytes" })
             Register(ext, typeof(TextAsset), static f => new TextAsset(f.Name, f.ReadAllBytes()));
         foreach (var ext in new[] { ".ttf", ".otf", ".ttc" })
@@ -77,6 +77,20 @@ public static class ResourceKinds
         }
     }
 
+    /// <summary>The asset type files of this extension load as; none when the extension is not a resource kind.</summary>
+    public static Type? AssetTypeOf(string extension) => ForExtension(extension)?.AssetType;
+
+    /// <summary>Where files of this extension come in an untyped load of a path several files share (lower first); none for unknown extensions.</summary>
+    public static int? OrderOf(string extension) => ForExtension(extension)?.Order;
+
+    /// <summary>Makes the asset of a file by its extension's kind; throws <see cref="ResourceFormatException"/> when it is broken or of no kind.</summary>
+    public static object Load(ResourceFile file)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        var kind = ForExtension(file.Extension) ?? throw new ResourceFormatException(file.Label, $"'{file.Extension}' files are not resources");
+        return kind.Loader(file);
+    }
+
     internal static ResourceKind? ForExtension(string extension)
     {
         foreach (var kind in _kinds)
@@ -96,7 +110,7 @@ public static class ResourceKinds
     }
 
     /// <summary>How to make a <paramref name="wanted"/> from an asset of <paramref name="loaded"/>; none when no view is registered.</summary>
-    internal static Func<object, object>? ViewFor(Type loaded, Type wanted)
+    public static Func<object, object>? ViewFor(Type loaded, Type wanted)
     {
         foreach (var view in _views)
             if (view.From.IsAssignableFrom(loaded) && wanted.IsAssignableFrom(view.To)) return view.Make;

@@ -14,7 +14,7 @@ namespace Platform.Assets;
 /// <see cref="ResourceFormatException"/> (a fault of the package, not of the player). Scene descriptions are
 /// "Scenes/&lt;name&gt;.scene" files, built by <see cref="SceneManager.LoadScene"/>. Main thread only.
 /// </summary>
-public sealed class ResourceStore : ISceneSource
+public sealed class ResourceStore : ISceneSource, IAssetSource
 {
     private readonly Dictionary<object, string> _pathOfAsset = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, PrefabTemplate> _scenes = new(StringComparer.Ordinal);
@@ -102,9 +102,10 @@ public sealed class ResourceStore : ISceneSource
             template = SceneFiles.Compile(file, path + SceneFiles.Extension, this);
             _scenes[path] = template;
         }
-        foreach (var root in template.Roots)
-            Instantiator.Build(template, root, template.Nodes[root].Name, host, null, false);
+        SceneFiles.Build(template, host);
     }
+
+    object? IAssetSource.Load(string path, Type type) => Load(path, type);
 
     internal object? Load(string? path, Type type)
     {

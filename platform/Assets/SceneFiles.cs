@@ -1,3 +1,5 @@
+using Platform.Hosting;
+
 namespace Platform.Assets;
 
 /// <summary>Scene descriptions: "Scenes/&lt;name&gt;.scene" files listing root objects in the prefab format.</summary>
@@ -8,9 +10,15 @@ internal static class SceneFiles
 
     public static string ResourcePathOf(string sceneName) => Folder + "/" + sceneName;
 
-    public static PrefabTemplate Compile(string filePath, string label, ResourceStore store)
+    public static PrefabTemplate Compile(string filePath, string label, IAssetSource source) =>
+        Compile(File.ReadAllBytes(filePath), label, source);
+
+    public static PrefabTemplate Compile(byte[] json, string label, IAssetSource source) =>
+        new PrefabCompiler(label, source).CompileScene(JsonTreeReader.Parse(json, label));
+
+    public static void Build(PrefabTemplate template, GameHost host)
     {
-        var json = JsonTreeReader.Parse(File.ReadAllBytes(filePath), label);
-        return new PrefabCompiler(label, store).CompileScene(json);
+        foreach (var root in template.Roots)
+            Instantiator.Build(template, root, template.Nodes[root].Name, host, null, false);
     }
 }

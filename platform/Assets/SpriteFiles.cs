@@ -16,8 +16,8 @@ internal static class SpriteFiles
     public static object Load(ResourceFile file)
     {
         var json = JsonTreeReader.Parse(file.ReadAllBytes(), file.Label);
-        var settings = (SpriteSettings)new PrefabCompiler(file.Label, file.Store).CompileData(json, typeof(SpriteSettings));
-        var texture = file.Store.Load<Texture>(file.ResourcePath)
+        var settings = (SpriteSettings)new PrefabCompiler(file.Label, file.Source).CompileData(json, typeof(SpriteSettings));
+        var texture = file.Source.Load(file.ResourcePath, typeof(Texture)) as Texture
                       ?? throw new ResourceFormatException(file.Label, $"there is no picture '{file.ResourcePath}.png' beside it to cut the sprite from");
         Check(settings, texture, json, file.Label);
         return new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), settings.Pivot, file.Name,

@@ -47,6 +47,9 @@ public sealed record HostOptions
     /// <summary>The game plays by itself until the player takes over (a demonstration); what that means is the game's to say.</summary>
     public bool AutoPlay { get; init; }
 
+    /// <summary>The base address (ending in "/") of the server the game's cross-promotion files come from; none takes the game's own.</summary>
+    public string? PromoUrl { get; init; }
+
     /// <summary>Length of one physics step in seconds.</summary>
     public float PhysicsStep { get; init; } = 1f / 60f;
 }

@@ -24,11 +24,13 @@ public sealed class PlaytestOptionsTests
     [Fact]
     public void The_command_line_gives_levels_seed_and_data_folder_or_a_reason()
     {
-        var options = PlaytestOptions.Parse(new[] { "--levels", "2-4", "--seed", "9", "--data-dir", "/tmp/x" }, out var error);
+        var options = PlaytestOptions.Parse(new[] { "--levels", "2-4", "--seed", "9", "--data-dir", "/tmp/x", "--archives", "/tmp/a" }, out var error);
         Assert.Null(error);
         Assert.Equal(new[] { 2, 3, 4 }, options!.Levels);
         Assert.Equal(9, options.Seed);
         Assert.Equal("/tmp/x", options.DataDir);
+        Assert.Equal("/tmp/a", options.ArchivesDir);
+        Assert.Null(PlaytestOptions.Parse(new[] { "--levels", "1" }, out _)!.ArchivesDir);
 
         Assert.Null(PlaytestOptions.Parse(new[] { "--seed", "many" }, out error));
         Assert.Contains("--seed", error);

@@ -36,9 +36,14 @@ public static class LevelRun
         return (int)(h & 0x7FFFFFFF);
     }
 
-    public static LevelResult Play(int level, int seed, string? dataDir)
+    /// <summary>Plays one level; with <paramref name="archivesDir"/>, from the asset archives packed there instead of the loose resources.</summary>
+    public static LevelResult Play(int level, int seed, string? dataDir, string? archivesDir = null)
     {
         using var host = new HeadlessHost(new HostOptions { AppName = GameEntry.AppName, Seed = SeedFor(seed, level), DataFolder = dataDir });
+        // The first scene is checked as it comes out of its archive, and it names the game's components.
+        if (archivesDir != null) GameEntry.RegisterComponents();
+        if (archivesDir != null && !SAssetBundlePlay.Begin(archivesDir, GameEntry.FirstScene, out var problem))
+            throw new InvalidOperationException($"The game cannot play from the archives in {archivesDir}: {problem}.");
         if (!RaceStartUp.Open(host, level))
             throw new InvalidOperationException($"The game did not open level {level}: is the content packaged beside the tool?");
         var watch = new Watch();

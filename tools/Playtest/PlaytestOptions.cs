@@ -4,15 +4,17 @@ namespace Kelva.Tools.Playtest;
 
 /// <summary>
 /// The command line: <c>--levels 1-3</c> (a range, a list "1,4,7", or both "1-3,9"), <c>--seed N</c> (default 1)
-/// and <c>--data-dir DIR</c> (default: a fresh temporary folder per level).
+/// <c>--data-dir DIR</c> (default: a fresh temporary folder per level) and <c>--archives DIR</c> (play from the asset
+/// archives packed into DIR instead of the loose resources).
 /// </summary>
 public sealed class PlaytestOptions
 {
     public IReadOnlyList<int> Levels { get; private init; } = new[] { 1, 2, 3 };
     public int Seed { get; private init; } = 1;
     public string? DataDir { get; private init; }
+    public string? ArchivesDir { get; private init; }
 
-    public const string Usage = "usage: Playtest [--levels 1-3|1,2,5] [--seed N] [--data-dir DIR]";
+    public const string Usage = "usage: Playtest [--levels 1-3|1,2,5] [--seed N] [--data-dir DIR] [--archives DIR]";
 
     /// <summary>The options of a command line, or none with the reason in <paramref name="error"/>.</summary>
     public static PlaytestOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -21,6 +23,7 @@ public sealed class PlaytestOptions
         IReadOnlyList<int> levels = new[] { 1, 2, 3 };
         var seed = 1;
         string? dataDir = null;
+        string? archivesDir = null;
         for (var i = 0; i < args.Count; i++)
         {
             var value = i + 1 < args.Count ? args[i + 1] : null;
@@ -48,12 +51,16 @@ public sealed class PlaytestOptions
                     dataDir = value;
                     i++;
                     break;
+                case "--archives" when value != null:
+                    archivesDir = value;
+                    i++;
+                    break;
                 default:
                     error = $"unknown or incomplete option '{args[i]}'.";
                     return null;
             }
         }
-        return new PlaytestOptions { Levels = levels, Seed = seed, DataDir = dataDir };
+        return new PlaytestOptions { Levels = levels, Seed = seed, DataDir = dataDir, ArchivesDir = archivesDir };
     }
 
     /// <summary>"1-3,9" as 1, 2, 3, 9 (in the order written); none when any part is not a level or a range of levels.</summary>

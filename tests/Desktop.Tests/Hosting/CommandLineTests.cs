@@ -57,6 +57,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--screenshot", "a.png", "--at", "-1" }, "--at")]
     [InlineData(new[] { "--screenshot", "a.png", "--at", "NaN" }, "--at")]
     [InlineData(new[] { "--at", "2" }, "--at needs --screenshot")]
+    [InlineData(new[] { "--screenshot", "a.png", "--at", "2", "--frames", "90" }, "--at 2 is later than the end of the run: --frames 90 ends after 1.5 s")]
+    [InlineData(new[] { "--frames", "1", "--at", "0.02", "--screenshot", "a.png" }, "--frames 1 ends after 0.017 s")]
     [InlineData(new[] { "--data-dir", "--stats" }, "--data-dir needs a value")]
     [InlineData(new[] { "--fullscreen" }, "Unknown option '--fullscreen'")]
     public void BadCommandLinesSayWhatIsWrong(string[] args, string expected)
@@ -64,6 +66,15 @@ public sealed class CommandLineTests
         var result = CommandLine.Parse(args);
         Assert.Null(result.Options);
         Assert.Contains(expected, result.Error);
+    }
+
+    [Theory]
+    [InlineData("1.5", "90")]
+    [InlineData("0", "1")]
+    public void AScreenshotDueByTheLastFrameIsAllowed(string at, string frames)
+    {
+        var result = CommandLine.Parse(new[] { "--screenshot", "a.png", "--at", at, "--frames", frames });
+        Assert.Null(result.Error);
     }
 
     [Fact]

@@ -89,17 +89,20 @@ public sealed class SResourcesTests : IDisposable
     }
 
     [Fact]
-    public void Archive_mode_without_a_manager_logs_and_answers_none()
+    public void Archive_mode_without_a_manager_starts_the_archive_manager_and_answers_none_without_a_manifest()
     {
         SResources.Mode = LoadMode.Assetbundle;
 
         Assert.Null(SResources.Load("Configs/EnglishName"));
+        Assert.IsType<SAssetBundleManager>(SResources.AssetBundles);
         Assert.Null(SResources.LoadAll<TextAsset>("Configs/"));
         SResources.UnLoadAsset("Configs/EnglishName");
         SResources.UnLoadAllAssetBundle();
 
-        Assert.Equal(2, _log.Texts.Count);
-        Assert.All(_log.Texts, line => Assert.Contains("no asset archive manager is installed", line));
+        // The desktop has no platform folder, so there is no manifest to read: every archive is unlisted.
+        Assert.Contains(LogCapture.Error("bundle file is not exist == "), _log.Texts);
+        Assert.Contains(LogCapture.Warning("configs.ld ManifestAsset Is Not Load..."), _log.Texts);
+        Assert.Empty(_archives.Calls);
     }
 
     [Fact]

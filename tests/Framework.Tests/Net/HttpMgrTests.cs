@@ -69,21 +69,78 @@ public sealed class HttpMgrTests : IDisposable
         Assert.Equal(new[] { "POST / HTTP/1.1", "POST /x HTTP/1.1" }, peer.Requests.Select(r => r.Line).Order());
     }
 
+    [Theory]
+    [InlineData("ftp://127.0.0.1/upload")]
+    [InlineData("file:///etc/hostname")]
+    [InlineData("127.0.0.1/no-scheme")]
+    public void An_address_that_is_not_http_is_a_failure(string address)
+    {
+        HttpMgr.Post(address, "data", "x", _answers.Add);
+
+        RunUntilAnswered();
+        AssertFailed("http");
+    }
+
+    [Fact]
+    public void A_redirect_loop_is_a_failure_not_the_last_redirect_as_an_answer()
+    {
+        using var peer = new HttpPeer(302, "moved"u8.ToArray(), declareLength: true, "Location: /again");
+        HttpMgr.Post(peer.BaseAddress, "data", "x", _answers.Add);
+
+        RunUntilAnswered();
+        AssertFailed("redirect");
+        Assert.InRange(peer.Requests.Count, 2, 60);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_body_over_the_limit_is_a_failure_whether_or_not_its_length_is_declared(bool declareLength)
+    {
+        HttpMgr.MaxResponseBytes = 64 << 10;
+        using var peer = new HttpPeer(200, new byte[1 << 20], declareLength);
+        HttpMgr.Post(peer.BaseAddress, "data", "x", _answers.Add);
+
+        RunUntilAnswered();
+        AssertFailed("larger than the limit of 65536 bytes");
+    }
+
+    [Fact]
+    public void A_body_of_exactly_the_limit_is_an_answer()
+    {
+        HttpMgr.MaxResponseBytes = 64 << 10;
+        using var peer = new HttpPeer(200, Enumerable.Repeat((byte)'k', 64 << 10).ToArray(), declareLength: false);
+        HttpMgr.Post(peer.BaseAddress, "data", "x", _answers.Add);
+
+        RunUntilAnswered();
+        Assert.Equal(64 << 10, Assert.Single(_answers).Length);
+        Assert.False(HttpMgr.IsError);
+    }
+
+    private void AssertFailed(string reason)
+    {
+        Assert.Equal(new[] { "" }, _answers);
+        Assert.True(HttpMgr.IsError);
+        var error = Assert.Single(_log.Errors);
+        Assert.StartsWith("<color=#D40909>[Error] HTTP 服务器连接失败:", error);
+        Assert.Contains(reason, error, StringComparison.OrdinalIgnoreCase);
+    }
+
     [Fact]
     public void A_post_needs_a_callback()
     {
         Assert.Throws<ArgumentNullException>(() => HttpMgr.Post("http://127.0.0.1/", "data", "x", null!));
     }
 
-    private void RunUntilAnswered()
+    // A post that fails before it leaves may answer at once, inside Post.
+    private void RunUntilAnswered(int answers = 1)
     {
-        var before = _answers.Count;
         Eventually.Until(() =>
         {
             _host.Step();
-            return _answers.Count > before;
+            return _answers.Count >= answers;
         }, "the post is answered");
         _host.Step(5);
-        Assert.Equal(before + 1, _answers.Count);
+        Assert.Equal(answers, _answers.Count);
     }
 }

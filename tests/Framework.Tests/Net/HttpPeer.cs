@@ -7,20 +7,33 @@ namespace Framework.Tests.Net;
 
 /// <summary>
 /// A web service stand-in on 127.0.0.1 over a raw TCP listener, so a test sees the request exactly as sent: it
-/// answers every request with one status and text and records the request line, headers and body.
+/// answers every request with one status and body and records the request line, headers and body.
 /// </summary>
 public sealed class HttpPeer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new();
     private readonly int _status;
-    private readonly string _answer;
+    private readonly byte[] _answer;
+    private readonly bool _declareLength;
+    private readonly string[] _headers;
     private readonly Task _serving;
 
     public HttpPeer(int status, string answer)
+        : this(status, Encoding.UTF8.GetBytes(answer), declareLength: true)
+    {
+    }
+
+    /// <summary>
+    /// Answers with <paramref name="answer"/> and the extra header lines; without a declared length the body ends
+    /// where the peer closes the connection.
+    /// </summary>
+    public HttpPeer(int status, byte[] answer, bool declareLength, params string[] headers)
     {
         _status = status;
         _answer = answer;
+        _declareLength = declareLength;
+        _headers = headers;
         _listener.Start();
         Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
         _serving = Task.Run(ServeAsync);
@@ -62,7 +75,14 @@ public sealed class HttpPeer : IDisposable
                 return;
             }
 
-            using (client) await AnswerAsync(client);
+            // A client may hang up in the middle of an answer it does not want.
+            try
+            {
+                using (client) await AnswerAsync(client);
+            }
+            catch (Exception e) when (e is IOException or SocketException)
+            {
+            }
         }
     }
 
@@ -85,11 +105,12 @@ public sealed class HttpPeer : IDisposable
         await stream.ReadExactlyAsync(body, _stop.Token);
         Requests.Enqueue(new Request(lines[0], headers, Encoding.UTF8.GetString(body)));
 
-        var content = Encoding.UTF8.GetBytes(_answer);
-        var reply = $"HTTP/1.1 {_status} Status\r\nContent-Type: text/plain; charset=utf-8\r\n" +
-                    $"Content-Length: {content.Length}\r\nConnection: close\r\n\r\n";
-        await stream.WriteAsync(Encoding.ASCII.GetBytes(reply), _stop.Token);
-        await stream.WriteAsync(content, _stop.Token);
+        var reply = new StringBuilder($"HTTP/1.1 {_status} Status\r\nContent-Type: text/plain; charset=utf-8\r\n");
+        if (_declareLength) reply.Append($"Content-Length: {_answer.Length}\r\n");
+        foreach (var header in _headers) reply.Append(header).Append("\r\n");
+        reply.Append("Connection: close\r\n\r\n");
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(reply.ToString()), _stop.Token);
+        await stream.WriteAsync(_answer, _stop.Token);
     }
 
     private static bool EndsWithBlankLine(List<byte> head) =>

@@ -185,6 +185,38 @@ public sealed class SSocketTcpTests : IDisposable
     }
 
     [Fact]
+    public void Held_packets_share_the_receive_limit_and_each_queue_reports_a_burst_of_drops_once()
+    {
+        ConnectUp();
+        _link.RecevBufferLimit = 3;
+        _link.AddBlockMesg([5]);
+        _link.SocketBlocking = true;
+        var held = Enumerable.Range(1, 5).Select(n => Packets.Bytes(5, 1, fill: (byte)n));
+        var ordinary = Enumerable.Range(0, 4).Select(_ => Packets.Bytes(7, 0)).Append(Packets.Bytes(8, 0));
+        _peer.Send(Packets.Concat(held.Concat(ordinary).ToArray()));
+        Eventually.Until(() => _log.Containing(">>>收到协议【8】").Length == 1, "the last packet is cut");
+        Assert.Equal((3, 3), (_link.ReceivedCount, _link.BlockedCount));
+
+        // The burst is reported once it is over: at the first frame that finds no new drop.
+        Assert.Equal(new short[] { 7 }, _frames.StepIds());
+        Assert.Empty(_log.Containing("were dropped"));
+        Assert.Equal(new short[] { 7 }, _frames.StepIds());
+        Assert.Equal(new short[] { 8 }, _frames.StepIds());
+        Assert.Equal(
+            new[]
+            {
+                "<color=#DBDB00>[Warning] SSocket: the receive queue was full; the oldest 2 packets were dropped.</color>",
+                "<color=#DBDB00>[Warning] SSocket: the queue of blocked packets was full; the oldest 2 packets were dropped.</color>",
+            },
+            _log.Containing("were dropped"));
+
+        _link.SocketBlocking = false;
+        var released = Enumerable.Range(0, 4).SelectMany(_ => _frames.Step()).Select(p => p.Body![0]);
+        Assert.Equal(new byte[] { 3, 4, 5 }, released);
+        Assert.Equal(2, _log.Containing("were dropped").Length);
+    }
+
+    [Fact]
     public void A_down_link_keeps_its_queues_and_delivers_nothing()
     {
         _link.SendMessage(new SWritePacket(9));

@@ -181,7 +181,8 @@ public sealed class MenuScreensTests
         game.Tap(menu, "Btn_Setting");
         game.Host.RunFor(UiSettingPanel.PopSeconds);
         Assert.Same(first, menu.GetChildPanel<UiSettingPanel>());
-        Assert.Single(menu.PanelHelper);
+        // One settings pop-up among the menu's children (the cross-promotion video panel is another).
+        Assert.Single(menu.PanelHelper.Values.OfType<UiSettingPanel>());
         Assert.True(first.SceneObject.ActiveInHierarchy);
         Assert.Equal(Vector3.One, first.TrMiddle.LocalScale);
         Assert.Equal(new[] { "off" }, Lit(first.TrShake!));

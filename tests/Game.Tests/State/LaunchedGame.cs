@@ -14,10 +14,14 @@ internal sealed class LaunchedGame : IDisposable
 
     private readonly string _root = Path.Combine(Path.GetTempPath(), "kelva-state-" + Guid.NewGuid().ToString("N"));
     private readonly ILogSink _previousSink = LogConsole.Sink;
+    private readonly string _dataFolderName;
 
+    /// <param name="dataFolderName">The data folder's path below the test's own folder, which may be changed
+    /// (even into a file) by <paramref name="prepareDataFolder"/> before the game starts.</param>
     public LaunchedGame(string? saveText = null, string locale = "en_US", RuntimePlatform platform = RuntimePlatform.Other,
-        INativeBridge? native = null, Action<string>? prepareDataFolder = null)
+        INativeBridge? native = null, Action<string>? prepareDataFolder = null, string dataFolderName = "data")
     {
+        _dataFolderName = dataFolderName;
         Directory.CreateDirectory(DataFolder);
         if (saveText != null) File.WriteAllText(SavePath, saveText);
         prepareDataFolder?.Invoke(DataFolder);
@@ -30,7 +34,7 @@ internal sealed class LaunchedGame : IDisposable
 
     public HeadlessHost Host { get; }
     public CapturingSink Log { get; } = new();
-    public string DataFolder => Path.Combine(_root, "data");
+    public string DataFolder => Path.Combine(_root, _dataFolderName);
     public string SavePath => Path.Combine(DataFolder, LocalDataMgr.FileName);
     public string SaveText => File.ReadAllText(SavePath);
 

@@ -20,17 +20,21 @@ public sealed class SaveFileTests
     }
 
     [Fact]
-    public void A_file_with_some_members_keeps_the_defaults_of_the_rest_and_ignores_strangers()
+    public void A_file_with_some_members_keeps_the_defaults_of_the_rest_and_the_strangers_for_the_next_write()
     {
-        using var game = new LaunchedGame("""{"Coin":77,"Level":5,"Unknown":[1,2],"JinbiSkinList":[3]}""");
+        using var game = new LaunchedGame("""{"Coin":77,"Level":5,"Unknown":[1, {"a": "b"}],"JinbiSkinList":[3],"Later":null}""");
 
         var record = CommonData.UserData;
         Assert.Equal((77, 5), (record.Coin, record.Level));
         Assert.Equal(new[] { 3 }, record.JinbiSkinList);
         Assert.Equal((1, 1, true, true), (record.SkinType, record.CurSkinId, record.IsShake, record.IsSound));
         Assert.Equal(new[] { 1 }, record.TeshuSkinList);
+        record.Coin = 78;
         game.Host.RunFor(1.1);
-        Assert.Equal(UserDataJson.Write(new UserData { Coin = 77, Level = 5, JinbiSkinList = { 3 } }), game.SaveText);
+        // A newer version's members survive this version's writes, compact and after the known ones.
+        var known = UserDataJson.Write(new UserData { Coin = 78, Level = 5, JinbiSkinList = { 3 } });
+        Assert.Equal(known[..^1] + ""","Unknown":[1,{"a":"b"}],"Later":null}""", game.SaveText);
+        Assert.Equal(new[] { LocalDataMgr.FileName }, SaveFiles(game)); // strangers are no fault: nothing is set aside
     }
 
     [Fact]
@@ -63,7 +67,7 @@ public sealed class SaveFileTests
         CommonData.UserData.Coin = 5;
         game.Host.RunFor(1.1);
         Assert.Contains("\"Coin\":5", game.SaveText);
-        Assert.Equal(new[] { LocalDataMgr.FileName }, Directory.GetFileSystemEntries(game.DataFolder).Select(Path.GetFileName));
+        Assert.Equal(new[] { LocalDataMgr.FileName }, SaveFiles(game));
 
         // A folder where the temporary file must go makes the next writes fail (even for a user who may write anywhere).
         var blocker = game.SavePath + SaveFile.TemporarySuffix;
@@ -71,11 +75,13 @@ public sealed class SaveFileTests
         CommonData.UserData.Coin = 6;
         game.Host.RunFor(2.1);
         Assert.Contains("\"Coin\":5", game.SaveText);
+        Assert.True(LocalDataMgr.Instance.WritesFailing);
 
+        // Tries come less and less often once writes fail, but the next one gets the record through.
         Directory.Delete(blocker);
-        game.Host.RunFor(1.1);
-        Assert.Contains("\"Coin\":6", game.SaveText);
-        Assert.Equal(new[] { LocalDataMgr.FileName }, Directory.GetFileSystemEntries(game.DataFolder).Select(Path.GetFileName));
+        Assert.True(game.Host.RunUntil(() => game.SaveText.Contains("\"Coin\":6"), timeoutSeconds: 5));
+        Assert.False(LocalDataMgr.Instance.WritesFailing);
+        Assert.Equal(new[] { LocalDataMgr.FileName }, SaveFiles(game));
     }
 
     [Fact]
@@ -129,6 +135,10 @@ public sealed class SaveFileTests
         using var game = new LaunchedGame("");
 
         Assert.Equal(LaunchedGame.DefaultRecord, UserDataJson.Write(CommonData.UserData));
-        Assert.Equal(new[] { LocalDataMgr.FileName }, Directory.GetFileSystemEntries(game.DataFolder).Select(Path.GetFileName));
+        Assert.Equal(new[] { LocalDataMgr.FileName }, SaveFiles(game));
     }
+
+    // The record's file and whatever was written beside it under its name; other parts of the game keep their own files there.
+    private static IEnumerable<string?> SaveFiles(LaunchedGame game) =>
+        Directory.GetFileSystemEntries(game.DataFolder, LocalDataMgr.FileName + "*").Select(Path.GetFileName).Order(StringComparer.Ordinal);
 }

@@ -26,6 +26,7 @@ public sealed class HostOptionsTests
         Native = new RecordingNativeBridge(),
         PhysicsStep = 1f / 30f,
         AutoPlay = true,
+        PromoUrl = "http://127.0.0.1:9/",
     };
 
     [Fact]

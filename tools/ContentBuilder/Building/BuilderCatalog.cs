@@ -23,6 +23,7 @@ public static class BuilderCatalog
         new CourseBuilder(),
         new SceneBuilder(),
         new UiArtBuilder(),
+        new Promo.PromoBuilder(),
         new ScreensBuilder(),
     ];
 

@@ -13,13 +13,13 @@ public sealed class ScreensBuilder : IContentBuilder
 {
     public string Name => "screens";
 
-    public IReadOnlyList<string> OwnedPaths { get; } = [.. MenuScreens.OwnedPaths, .. RaceScreens.OwnedPaths, .. ResultScreens.OwnedPaths];
+    public IReadOnlyList<string> OwnedPaths { get; } = [.. MenuScreens.OwnedPaths, .. RaceScreens.OwnedPaths, .. ResultScreens.OwnedPaths, .. SkinScreens.OwnedPaths, .. PromoScreens.OwnedPaths];
 
     public void Build(ContentOutput output)
     {
         using var writer = new TemplateWriter(output);
         var kit = new ScreenKit(new UiLayout(writer));
-        foreach (var screen in (IEnumerable<IScreenLayout>)[.. MenuScreens.All, .. RaceScreens.All, .. ResultScreens.All])
+        foreach (var screen in (IEnumerable<IScreenLayout>)[.. MenuScreens.All, .. RaceScreens.All, .. ResultScreens.All, .. SkinScreens.All, .. PromoScreens.All])
             writer.Write(screen.Path, screen.Build(kit));
     }
 }

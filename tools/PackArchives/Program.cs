@@ -1,0 +1,3 @@
+using Kelva.Tools.PackArchives;
+
+return PackCommand.Run(args, Console.Out, Console.Error);
