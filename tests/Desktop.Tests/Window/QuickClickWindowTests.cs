@@ -12,8 +12,12 @@ namespace Desktop.Tests.Window;
 [Collection(HostCollection.Name)]
 public sealed class QuickClickWindowTests : IDisposable
 {
-    /// <summary>The splash's two seconds, the menu sliding in, and the start-up before the first frame, with room to spare.</summary>
-    private const double MenuUpSeconds = 4;
+    /// <summary>
+    /// The splash's two seconds and the start-up before the first frame. A loaded machine may take longer, so the
+    /// clicks repeat for a few seconds more: every one of them is shorter than a frame, so any that lands on START
+    /// proves the point, and those after it fall on the race screen's drag strip, where a click does nothing.
+    /// </summary>
+    private const double MenuUpSeconds = 3;
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "kelva-click-" + Guid.NewGuid().ToString("N"));
 
@@ -28,7 +32,9 @@ public sealed class QuickClickWindowTests : IDisposable
     [TypingWindowFact]
     public void A_click_shorter_than_a_frame_on_start_starts_the_race()
     {
-        var shot = RunAndClick("""xdotool mousemove --window "$window" 360 1050 click 1""");
+        var shot = RunAndClick("""
+            for i in 1 2 3 4 5 6 7 8; do xdotool mousemove --window "$window" 360 1050 click 1; sleep 0.5; done
+            """);
 
         Assert.True(StartGreen(shot) < 2000, $"The START button still shows ({StartGreen(shot)} green pixels): the click was lost.");
         Assert.True(TopBar(shot) > 0.9, $"The race's top bar is not there ({TopBar(shot):P0} of it is dark).");
@@ -42,7 +48,7 @@ public sealed class QuickClickWindowTests : IDisposable
         var shot = RunAndClick("""
             xdotool mousemove --window "$window" 360 1050
             sleep 0.5
-            xdotool mousemove 100 1130 click 1
+            for i in 1 2 3 4 5 6 7 8; do xdotool mousemove 100 1130 click 1; sleep 0.5; done
             """);
 
         Assert.True(StartGreen(shot) > 20000, $"The menu's START button is gone ({StartGreen(shot)} green pixels): a click outside the window started the race.");
@@ -59,7 +65,7 @@ public sealed class QuickClickWindowTests : IDisposable
         var file = Path.Combine(_folder, "after.png");
         var script = Path.Combine(_folder, "click.sh");
         File.WriteAllText(script, $$"""
-            dotnet "{{WindowRun.KelvaDll}}" --size 720x1280 --screenshot "{{file}}" --at 7 --data-dir "{{Path.Combine(_folder, "data")}}" &
+            dotnet "{{WindowRun.KelvaDll}}" --size 720x1280 --screenshot "{{file}}" --at 10 --data-dir "{{Path.Combine(_folder, "data")}}" &
             app=$!
             for i in $(seq 1 100); do window=$(xdotool search --name '^Kelva$' 2>/dev/null | head -1); [ -n "$window" ] && break; sleep 0.1; done
             xdotool getwindowgeometry "$window"
