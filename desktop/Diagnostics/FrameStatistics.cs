@@ -8,8 +8,9 @@ namespace Kelva.Desktop.Diagnostics;
 /// Per-frame figures of a desktop run: the work time of each frame (update, draw and present, without the wait
 /// for the next frame) and its draw calls, plus the process's garbage collections and peak memory at the end.
 /// The frame times are summarised over the frames after the warm-up (shaders and caches settling), with the
-/// warm-up's worst frame shown beside them. Recording a frame does not allocate once the buffers have grown to the
-/// run's length.
+/// warm-up's worst frame shown beside them; so is each phase of a frame (see <see cref="FrameSplit"/>) and the
+/// interface's graphics, when the host records them. Recording a frame does not allocate once the buffers have
+/// grown to the run's length.
 /// </summary>
 public sealed class FrameStatistics
 {
@@ -17,6 +18,9 @@ public sealed class FrameStatistics
     public const int WarmUpFrames = 60;
 
     private readonly List<double> _workMilliseconds;
+    private readonly List<FrameSplit> _splits;
+    private long _uiGraphics;
+    private int _maxUiGraphics;
     private long _drawCalls;
     private int _maxDrawCalls;
     private long _allocatedAtWarmUp = -1;
@@ -25,6 +29,7 @@ public sealed class FrameStatistics
     public FrameStatistics(int expectedFrames = 3600)
     {
         _workMilliseconds = new List<double>(Math.Max(16, expectedFrames));
+        _splits = new List<FrameSplit>(Math.Max(16, expectedFrames));
         for (var g = 0; g < 3; g++) _collectionsAtStart[g] = GC.CollectionCount(g);
     }
 
@@ -36,6 +41,15 @@ public sealed class FrameStatistics
         _drawCalls += drawCalls;
         if (drawCalls > _maxDrawCalls) _maxDrawCalls = drawCalls;
         if (_workMilliseconds.Count == WarmUpFrames) _allocatedAtWarmUp = GC.GetTotalAllocatedBytes(precise: true);
+    }
+
+    /// <summary>Records a frame with its phases and the interface's graphics drawn in it.</summary>
+    public void Record(double workMilliseconds, int drawCalls, in FrameSplit split, int uiGraphics)
+    {
+        _splits.Add(split);
+        _uiGraphics += uiGraphics;
+        if (uiGraphics > _maxUiGraphics) _maxUiGraphics = uiGraphics;
+        Record(workMilliseconds, drawCalls);
     }
 
     /// <summary>The value below which the given fraction of the samples lie (nearest rank).</summary>
@@ -61,6 +75,7 @@ public sealed class FrameStatistics
         text.AppendLine();
         var mean = Frames == 0 ? 0 : _drawCalls / (double)Frames;
         text.AppendLine(c, $"draw calls per frame: mean {mean:F1}  max {_maxDrawCalls}");
+        AppendSplit(text, warmUp);
         text.AppendLine(c, $"gc collections: gen0 {Collections(0)}  gen1 {Collections(1)}  gen2 {Collections(2)}");
         if (_allocatedAtWarmUp >= 0 && Frames > WarmUpFrames)
         {
@@ -70,6 +85,29 @@ public sealed class FrameStatistics
         using var process = Process.GetCurrentProcess();
         text.AppendLine(c, $"peak memory: working set {process.PeakWorkingSet64 / (1024.0 * 1024.0):F1} MiB  managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0):F1} MiB");
         return text.ToString();
+    }
+
+    // Only when every frame carried its phases: a split over some of the frames would not add up to their work.
+    private void AppendSplit(StringBuilder text, int warmUp)
+    {
+        if (_splits.Count == 0 || _splits.Count != Frames) return;
+        var c = CultureInfo.InvariantCulture;
+        var frames = _splits.GetRange(warmUp, Frames - warmUp);
+        text.Append("frame split ms p50/p95:");
+        Phase("update", s => s.Update);
+        Phase("scene", s => s.Scene);
+        Phase("ui", s => s.Ui);
+        Phase("letterbox copy", s => s.Copy);
+        Phase("present", s => s.Present);
+        text.AppendLine();
+        text.AppendLine(c, $"ui graphics per frame: mean {_uiGraphics / (double)Frames:F1}  max {_maxUiGraphics}");
+
+        void Phase(string name, Func<FrameSplit, double> of)
+        {
+            var sorted = frames.Select(of).ToArray();
+            Array.Sort(sorted);
+            text.Append(c, $"  {name} {Percentile(sorted, 0.50):F2}/{Percentile(sorted, 0.95):F2}");
+        }
     }
 
     private int Collections(int generation) => GC.CollectionCount(generation) - _collectionsAtStart[generation];

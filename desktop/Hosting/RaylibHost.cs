@@ -38,6 +38,8 @@ public sealed class RaylibHost : GameHost
     private readonly UiLayer _ui = new();
     private RenderTexture2D _canvas;
     private bool _closed;
+    // The drawing phases of the last frame, for --stats.
+    private FrameSplit _split;
 
     // Scenes name the framework's and the game's components as well; the engine layer registers only its own.
     static RaylibHost() => GameEntry.RegisterComponents();
@@ -114,12 +116,14 @@ public sealed class RaylibHost : GameHost
             var delta = stats.Frames == 0 ? TargetFrameSeconds : Math.Clamp(start - lastStart, 0, MaxFrameSeconds);
             lastStart = start;
 
+            var updateStart = Stopwatch.GetTimestamp();
             RunFrame(delta);
             _audio.Update();
+            var updateMs = Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
             var screenshot = _options.ScreenshotFile != null && Clock.TimeExact >= _options.ScreenshotAt - 1e-9;
             var saved = DrawFrame(screenshot ? _options.ScreenshotFile : null);
 
-            stats.Record((clock.Elapsed.TotalSeconds - start) * 1000.0, _renderer.DrawCalls);
+            stats.Record((clock.Elapsed.TotalSeconds - start) * 1000.0, _renderer.DrawCalls, _split with { Update = updateMs }, _ui.GraphicsDrawn);
             if (screenshot)
             {
                 if (!saved) exitCode = 1;
@@ -155,6 +159,8 @@ public sealed class RaylibHost : GameHost
     {
         var box = new Letterbox(_options.Width, _options.Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var direct = box.WindowWidth == _options.Width && box.WindowHeight == _options.Height;
+        var mark = Stopwatch.GetTimestamp();
+        double scene = 0, ui = 0, copy = 0;
         if (!direct)
         {
             if (_canvas.Id == 0)
@@ -164,15 +170,19 @@ public sealed class RaylibHost : GameHost
             }
             Raylib.BeginTextureMode(_canvas);
             _renderer.Draw(_options.Width, _options.Height);
+            scene = Lap(ref mark);
             _ui.Draw(_options.Width, _options.Height);
             Raylib.EndTextureMode();
+            ui = Lap(ref mark);
         }
 
         Raylib.BeginDrawing();
         if (direct)
         {
             _renderer.Draw(_options.Width, _options.Height);
+            scene = Lap(ref mark);
             _ui.Draw(_options.Width, _options.Height);
+            ui = Lap(ref mark);
         }
         else
         {
@@ -180,10 +190,22 @@ public sealed class RaylibHost : GameHost
             // Render textures are stored bottom-up: a negative source height turns the picture the right way up.
             Raylib.DrawTexturePro(_canvas.Texture, new Rectangle(0, 0, _options.Width, -_options.Height),
                 new Rectangle(box.Left, box.Top, box.Width, box.Height), Vector2.Zero, 0f, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            copy = Lap(ref mark);
         }
         var saved = screenshotFile == null || SaveScreenshot(screenshotFile, direct ? null : _canvas);
         Raylib.EndDrawing();
+        _split = new FrameSplit(0, scene, ui, copy, Lap(ref mark));
         return saved;
+    }
+
+    /// <summary>Milliseconds since <paramref name="mark"/>, which moves on to now.</summary>
+    private static double Lap(ref long mark)
+    {
+        var now = Stopwatch.GetTimestamp();
+        var ms = Stopwatch.GetElapsedTime(mark, now).TotalMilliseconds;
+        mark = now;
+        return ms;
     }
 
     /// <summary>

@@ -22,6 +22,9 @@ public sealed class UiLayer : IDisposable
     /// <summary>Draws every canvas into the current target, a game screen of the given size.</summary>
     public void Draw(int screenWidth, int screenHeight) => _renderer.Draw(screenWidth, screenHeight);
 
+    /// <summary>Graphics the last <see cref="Draw"/> handed to GL.</summary>
+    public int GraphicsDrawn => _renderer.GraphicsDrawn;
+
     public void Dispose()
     {
         Text.Measurer = _previous;

@@ -83,7 +83,8 @@ public sealed class Robot : BaseRole
             TrTarget = MovePath[i];
             Aim(TrTarget.Position, 2f);
             CurIndex = i;
-            Log.Debug("CurIndex: " + i.ToString(CultureInfo.InvariantCulture));
+            // The text is only built when the debug log would print it.
+            if (Log.IsDebug) Log.Debug("CurIndex: " + i.ToString(CultureInfo.InvariantCulture));
             return;
         }
     }

@@ -39,4 +39,27 @@ public sealed class FrameStatisticsTests
         Assert.Contains("allocated after warm-up:", report);
         Assert.Contains("peak memory: working set", report);
     }
+
+    [Fact]
+    public void ReportSplitsTheFrameAfterTheWarmUp()
+    {
+        var stats = new FrameStatistics(8);
+        for (var i = 0; i < FrameStatistics.WarmUpFrames; i++) stats.Record(90, 10, new FrameSplit(50, 10, 10, 10, 10), 100);
+        for (var i = 1; i <= 100; i++) stats.Record(i, 10, new FrameSplit(i / 100.0, i / 10.0, 1, i % 2 == 0 ? 4 : 2, 0.5), i % 2 == 0 ? 30 : 10);
+        var report = stats.Report(1080, 2340);
+        // Each phase has its own percentiles, and the warm-up's slow frames stay out of them.
+        Assert.Contains("frame split ms p50/p95:  update 0.50/0.95  scene 5.00/9.50  ui 1.00/1.00  letterbox copy 2.00/4.00  present 0.50/0.50", report);
+        Assert.Contains("ui graphics per frame: mean 50.0  max 100", report);
+    }
+
+    [Fact]
+    public void ReportLeavesTheSplitOutWhenFramesCameWithoutIt()
+    {
+        var stats = new FrameStatistics();
+        stats.Record(5, 1, new FrameSplit(1, 1, 1, 1, 1), 3);
+        stats.Record(5, 1);
+        var report = stats.Report(720, 1280);
+        Assert.DoesNotContain("frame split", report);
+        Assert.Contains("draw calls per frame: mean 1.0  max 1", report);
+    }
 }

@@ -1,0 +1,10 @@
+namespace Kelva.Desktop.Diagnostics;
+
+/// <summary>
+/// Where one frame's work went, in milliseconds of wall time on the host's thread: the game's update (physics,
+/// scripts, audio), handing the scene to GL, handing the interface to GL, copying the game's picture into a
+/// window of another size (zero when it is drawn straight in) and presenting (the swap, plus a screenshot when
+/// one is taken). GL may do a draw's pixels later than the call that asked for them, typically at the copy or
+/// the swap, so a phase is where the thread waited, not necessarily where the pixels were made.
+/// </summary>
+public readonly record struct FrameSplit(double Update, double Scene, double Ui, double Copy, double Present);
