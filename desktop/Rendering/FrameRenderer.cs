@@ -39,6 +39,13 @@ public sealed unsafe class FrameRenderer
 
     public FrameRenderer(GpuResources gpu) => _gpu = gpu;
 
+    /// <summary>
+    /// Called after each camera has drawn, with its index in the frame, while its depth is still in the target (the
+    /// next camera may clear it): what must hide behind the scene that camera sees is drawn here, with the
+    /// target's own matrices back in place. The blending this renderer draws with is set again afterwards.
+    /// </summary>
+    public Action<int>? AfterCamera { get; set; }
+
     /// <summary>GL draw calls of the last frame drawn.</summary>
     public int DrawCalls { get; private set; }
 
@@ -54,7 +61,18 @@ public sealed unsafe class FrameRenderer
 
         var lighting = frame.Lighting;
         _gpu.SetLighting(lighting);
-        foreach (var camera in frame.Cameras) DrawCamera(camera, frame.Items, width, height);
+        for (var i = 0; i < frame.Cameras.Count; i++)
+        {
+            DrawCamera(frame.Cameras[i], frame.Items, width, height);
+            if (AfterCamera == null) continue;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetMatrixProjection(savedProjection);
+            Rlgl.SetMatrixModelView(savedModelView);
+            AfterCamera(i);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        }
 
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
@@ -118,10 +136,9 @@ public sealed unsafe class FrameRenderer
     }
 
     /// <summary>raylib's projection (its matrix layout) after a mirror of x in view space.</summary>
-    private static Matrix4x4 Projection(in CameraView camera, float aspect)
+    public static Matrix4x4 Projection(in CameraView camera, float aspect)
     {
-        var near = camera.Near > 0 ? camera.Near : 0.1f;
-        var far = camera.Far > near ? camera.Far : 1000f;
+        var (near, far) = ClipDepth.Planes(camera.Near, camera.Far);
         Matrix4x4 projection;
         if (camera.Orthographic)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelva.Desktop.UI;
 using Platform.Rendering;
 using Platform.UI;
 
@@ -7,8 +8,10 @@ namespace Kelva.Desktop.Rendering;
 /// <summary>
 /// Reads the scene's rendering data after the frame's logic (enabled cameras in depth order, the first enabled
 /// light, enabled mesh renderers with their materials, less the models that stand in a screen canvas, which the
-/// interface draws) into a <see cref="RenderFrame"/> and draws it. The scene's
-/// objects are only read here, never changed, apart from the texture handle slot it keeps its uploads in.
+/// interface draws) into a <see cref="RenderFrame"/> and draws it. After each camera it draws the world-space
+/// canvases that camera sees (name tags) into its picture, tested against its depth, before a later camera can
+/// clear it; the interface draws the screen canvases afterwards. The scene's objects are only read here, never
+/// changed, apart from the texture handle slot it keeps its uploads in.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -19,28 +22,52 @@ public sealed class SceneRenderer : IDisposable
     private readonly FrameRenderer _frameRenderer;
     private readonly RenderFrame _frame = new();
     private readonly List<Camera> _cameras = new();
-    private readonly Dictionary<Platform.Rendering.Mesh, int[]> _modelMeshes = new();
 
-    public SceneRenderer() => _frameRenderer = new FrameRenderer(_gpu);
+    // The cameras drawn this frame, one for each of the frame's camera views.
+    private readonly List<Camera> _drawn = new();
+    private readonly Dictionary<Platform.Rendering.Mesh, int[]> _modelMeshes = new();
+    private UiRenderer? _worldCanvases;
+    private RaylibTextMeasurer? _ownMeasurer;
+    private int _width;
+    private int _height;
+
+    public SceneRenderer() => _frameRenderer = new FrameRenderer(_gpu) { AfterCamera = DrawWorldCanvases };
 
     /// <summary>Draw calls issued by the last <see cref="Draw"/>.</summary>
     public int DrawCalls => _frameRenderer.DrawCalls;
 
     public void Draw(int width, int height)
     {
+        _width = width;
+        _height = height;
         Collect();
         _frameRenderer.Draw(_frame, width, height);
     }
 
-    public void Dispose() => _gpu.Dispose();
+    public void Dispose()
+    {
+        _worldCanvases?.Dispose();
+        _ownMeasurer?.Dispose();
+        _gpu.Dispose();
+    }
+
+    private void DrawWorldCanvases(int camera)
+    {
+        // Text laid out with the interface's font metrics is drawn from the same glyphs; a window without the
+        // interface's layer gets metrics of its own.
+        _worldCanvases ??= new UiRenderer(Text.Measurer as RaylibTextMeasurer ?? (_ownMeasurer = new RaylibTextMeasurer()));
+        _worldCanvases.DrawWorld(_drawn[camera], _width, _height);
+    }
 
     private void Collect()
     {
         _frame.Clear();
+        _drawn.Clear();
         Camera.GetCamerasInDrawOrder(_cameras);
         foreach (var camera in _cameras)
         {
             if (!camera.IsActiveAndEnabled) continue;
+            _drawn.Add(camera);
             _frame.Cameras.Add(new CameraView
             {
                 Position = camera.Transform.Position,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelva.Desktop.Rendering;
 using Platform.UI;
 using Raylib_cs;
 using Rect = Platform.UI.Rect;
@@ -11,9 +12,11 @@ namespace Kelva.Desktop.UI;
 /// drawing order, each canvas's graphics in hierarchy order, every mesh's triangles textured with its vertex
 /// colours (rlgl quads, since it keeps textures for those only), text glyphs from the measurer's glyph textures
 /// (bold fonts with their bold faces, or emboldened), a text's shadow and outline copies beneath it, masks as
-/// scissor rectangles, and the caret of a focused text field. World-space canvases (name tags) are drawn flat over
-/// the scene, placed by their camera. A 3D model standing in a screen canvas is drawn where the walk meets it
-/// (<see cref="UiModels"/>). Reads the scene only; keeps its lists between frames, so steady frames allocate nothing.
+/// scissor rectangles, and the caret of a focused text field. <see cref="Draw"/> draws the screen canvases over
+/// everything; world-space canvases (name tags) are drawn by <see cref="DrawWorld"/> into the scene their camera has
+/// just drawn, in screen pixels placed by that camera but tested against its depth, so a building in front of a tag
+/// hides it. A 3D model standing in a screen canvas is drawn where the walk meets it (<see cref="UiModels"/>). Reads
+/// the scene only; keeps its lists between frames, so steady frames allocate nothing.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
@@ -36,13 +39,14 @@ public sealed class UiRenderer : IDisposable
     private float _scale;
     private Vector2 _centre;
     private uint _glyphTexture = uint.MaxValue;
+    private bool _depthTested;
 
     public UiRenderer(RaylibTextMeasurer text) => _text = text;
 
-    /// <summary>Graphics drawn by the last <see cref="Draw"/>.</summary>
+    /// <summary>Graphics drawn by the last <see cref="Draw"/> or <see cref="DrawWorld"/>.</summary>
     public int GraphicsDrawn { get; private set; }
 
-    /// <summary>Draws every enabled root canvas; a world-space canvas whose camera is missing is skipped.</summary>
+    /// <summary>Draws every enabled root screen canvas over what is in the target; world-space canvases are left to <see cref="DrawWorld"/>.</summary>
     public void Draw(int screenWidth, int screenHeight)
     {
         _screenWidth = screenWidth;
@@ -54,14 +58,49 @@ public sealed class UiRenderer : IDisposable
         BeginUiState();
         foreach (var canvas in _canvases)
         {
-            if (!BeginCanvas(canvas)) continue;
+            if (canvas.RenderMode == RenderMode.WorldSpace || !BeginCanvas(canvas)) continue;
+            Walk(canvas.RectTransform);
+        }
+        EndUiState();
+    }
+
+    /// <summary>
+    /// Draws the enabled world-space canvases seen through <paramref name="camera"/> into the picture it has just
+    /// drawn, while its depth is still in the target: each is tested against that depth and writes none, so what
+    /// stands in front of a canvas hides it and canvases never hide one another (they keep their drawing order).
+    /// </summary>
+    public void DrawWorld(Platform.Rendering.Camera camera, int screenWidth, int screenHeight)
+    {
+        Canvas.GetDrawOrder(_canvases);
+        var any = false;
+        foreach (var canvas in _canvases)
+            any |= canvas.RenderMode == RenderMode.WorldSpace && ReferenceEquals(canvas.ViewCamera, camera);
+        if (!any)
+        {
+            _canvases.Clear();
+            return;
+        }
+
+        _screenWidth = screenWidth;
+        _screenHeight = screenHeight;
+        GraphicsDrawn = 0;
+        BeginUiState();
+        // Screen pixels as the interface draws them, with the camera's device depth carried in z.
+        Rlgl.SetMatrixProjection(ClipDepth.ScreenProjection(screenWidth, screenHeight));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        _depthTested = true;
+        foreach (var canvas in _canvases)
+        {
+            if (canvas.RenderMode != RenderMode.WorldSpace || !ReferenceEquals(canvas.ViewCamera, camera) || !BeginCanvas(canvas)) continue;
             Walk(canvas.RectTransform);
         }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        Rlgl.EnableBackfaceCulling();
-        _canvases.Clear();
-        _clips.Clear();
+        _depthTested = false;
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        EndUiState();
     }
 
     public void Dispose()
@@ -78,6 +117,15 @@ public sealed class UiRenderer : IDisposable
         // Blend colour normally but add up alpha, so translucent pictures do not thin the render target's alpha.
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+    }
+
+    private void EndUiState()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
+        _canvases.Clear();
+        _clips.Clear();
     }
 
     private bool BeginCanvas(Canvas canvas)
@@ -151,7 +199,7 @@ public sealed class UiRenderer : IDisposable
         Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
         var indices = mesh.Indices;
-        Span<Vector2> points = stackalloc Vector2[3];
+        Span<Vector3> points = stackalloc Vector3[3];
         for (var i = 0; i + 2 < indices.Count; i += 3)
         {
             if (!Triangle(mesh, i, local, points)) continue;
@@ -184,7 +232,7 @@ public sealed class UiRenderer : IDisposable
     private void DrawGlyphs(Platform.UI.Font font, VertexHelper mesh, in Matrix4x4 local, Platform.Rendering.Color tint, in MeshCopy copy)
     {
         var indices = mesh.Indices;
-        Span<Vector2> points = stackalloc Vector2[3];
+        Span<Vector3> points = stackalloc Vector3[3];
         for (var i = 0; i + 2 < indices.Count; i += 3)
         {
             var first = mesh.GetVertex(indices[i]);
@@ -236,7 +284,7 @@ public sealed class UiRenderer : IDisposable
         var c = field.CaretColor;
         var color = new Color32(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
         Span<Vector3> corners = stackalloc Vector3[] { new(r.X, r.Y, 0), new(r.X, r.YMax, 0), new(r.XMax, r.YMax, 0), new(r.XMax, r.Y, 0) };
-        Span<Vector2> screen = stackalloc Vector2[4];
+        Span<Vector3> screen = stackalloc Vector3[4];
         for (var i = 0; i < 4; i++)
             if (!ToScreen(corners[i], local, out screen[i])) return;
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
@@ -249,11 +297,11 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>The three corners of triangle <paramref name="first"/> on the screen; false when any is behind the camera.</summary>
-    private bool Triangle(VertexHelper mesh, int first, in Matrix4x4 local, Span<Vector2> points) =>
+    private bool Triangle(VertexHelper mesh, int first, in Matrix4x4 local, Span<Vector3> points) =>
         Triangle(mesh, first, local, Vector2.Zero, points);
 
     /// <summary>The same, moved by <paramref name="shift"/> in the graphic's own space (so it scales with the graphic and the canvas).</summary>
-    private bool Triangle(VertexHelper mesh, int first, in Matrix4x4 local, Vector2 shift, Span<Vector2> points)
+    private bool Triangle(VertexHelper mesh, int first, in Matrix4x4 local, Vector2 shift, Span<Vector3> points)
     {
         var indices = mesh.Indices;
         var offset = new Vector3(shift, 0f);
@@ -262,38 +310,42 @@ public sealed class UiRenderer : IDisposable
         return true;
     }
 
-    /// <summary>A point of a graphic's own space as a pixel of the render target (y down); false when it is behind the camera.</summary>
-    private bool ToScreen(Vector3 position, in Matrix4x4 local, out Vector2 pixel)
+    /// <summary>
+    /// A point of a graphic's own space as a pixel of the render target (y down), with the camera's depth of it in z
+    /// for a world-space canvas; false when it is behind the camera.
+    /// </summary>
+    private bool ToScreen(Vector3 position, in Matrix4x4 local, out Vector3 pixel)
     {
         var world = Vector3.Transform(position, local);
-        Vector2 screen;
         if (_canvas!.RenderMode == RenderMode.WorldSpace)
         {
-            var projected = _camera!.WorldToScreenPoint(world);
+            var camera = _camera!;
+            var projected = camera.WorldToScreenPoint(world);
             if (projected.Z <= 0f)
             {
                 pixel = default;
                 return false;
             }
-            screen = new Vector2(projected.X, projected.Y);
+            var depth = ClipDepth.ScreenZ(ClipDepth.Ndc(camera.Orthographic, camera.NearClipPlane, camera.FarClipPlane, projected.Z));
+            pixel = new Vector3(projected.X, _screenHeight - projected.Y, depth);
+            return true;
         }
-        else
-        {
-            var c = Vector3.Transform(world, _toCanvas);
-            screen = _centre + new Vector2(c.X, c.Y) * _scale;
-        }
-        pixel = new Vector2(screen.X, _screenHeight - screen.Y);
+        var c = Vector3.Transform(world, _toCanvas);
+        var screen = _centre + new Vector2(c.X, c.Y) * _scale;
+        pixel = new Vector3(screen.X, _screenHeight - screen.Y, 0f);
         return true;
     }
 
-    private static void Emit(Color32 color, Platform.Rendering.Color tint, float u, float v, Vector2 p) =>
+    private void Emit(Color32 color, Platform.Rendering.Color tint, float u, float v, Vector3 p) =>
         Emit(new Color32(Mul(color.R, tint.R), Mul(color.G, tint.G), Mul(color.B, tint.B), Mul(color.A, tint.A)), u, v, p);
 
-    private static void Emit(Color32 color, float u, float v, Vector2 p)
+    private void Emit(Color32 color, float u, float v, Vector3 p)
     {
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, p.Y);
+        // Screen canvases keep rlgl's own layering depth; world-space ones carry their camera's.
+        if (_depthTested) Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        else Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private void PushClip(Rect clip)

@@ -33,7 +33,11 @@ public abstract partial class BaseRole
         if (colour != null) MColor = colour.Color;
     }
 
-    /// <summary>Shows <paramref name="str"/> on the runner's name tag: white for a robot, green for the player.</summary>
+    /// <summary>
+    /// Shows <paramref name="str"/> on the runner's name tag: white for a robot, green for the player. The plate
+    /// behind the name is fitted to it (the menu's name field renames the player's tag at every key) and hidden
+    /// while there is no name; <see cref="NameTagLayout"/> keeps the tag clear of the others.
+    /// </summary>
     public void SerInfo(string str, bool isRobot)
     {
         RoleName = str;
@@ -42,6 +46,8 @@ public abstract partial class BaseRole
             RoleInfoObj = SceneObject.CreateLocalChildByTemplate(SceneMgr.LoadTemplate(RoleInfoPath));
             if (RoleInfoObj == null) return;
             RoleInfoObj.Transform.LocalPosition = RoleInfoOffset;
+            PutOnPlate(RoleInfoObj.GetImageByName(NameTagLayout.PlateName));
+            NameTagLayout.Current.Add(this);
         }
         var colour = isRobot ? Color.White : Color.Green;
         var label = RoleInfoObj.GetTextByName("NameLab");
@@ -49,9 +55,31 @@ public abstract partial class BaseRole
         {
             label.Content = str;
             label.Color = colour;
+            FitPlate(RoleInfoObj, label);
         }
-        var arrow = RoleInfoObj.GetImageByName("ArrowImg");
+        var arrow = RoleInfoObj.GetImageByName(NameTagLayout.PointerName);
         if (arrow != null) arrow.Color = colour;
+    }
+
+    /// <summary>The UI art's plate, drawn as it is; without it the template's plain dark plate stays.</summary>
+    private static void PutOnPlate(Image? plate)
+    {
+        if (plate == null) return;
+        var art = SResources.Load<Sprite>(NameTagLayout.PlateSprite);
+        if (art == null) return;
+        plate.Sprite = art;
+        plate.Type = ImageType.Sliced;
+        plate.Color = Color.White;
+    }
+
+    /// <summary>Fits the tag to the name, also while the tag is faded out (its canvas is then switched off).</summary>
+    private static void FitPlate(SceneObject info, Text label)
+    {
+        if (info.GetComponentInChildren<Canvas>(includeInactive: true)?.RectTransform is not { } tag) return;
+        var width = NameTagLayout.PlateWidth(label.PreferredWidth);
+        if (tag.SizeDelta.X != width) tag.SizeDelta = new Vector2(width, tag.SizeDelta.Y);
+        var plate = info.GetImageByName(NameTagLayout.PlateName);
+        if (plate != null) plate.Enabled = label.Content.Length > 0;
     }
 
     /// <summary>How long the splash at a plank shows: a plank is laid every few hundredths of a second.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelva.Tools.Content.Building;
+using Kelva.Tools.Content.Screens;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scene;
@@ -173,33 +174,61 @@ public sealed class StageBuilder : IContentBuilder
         return root;
     }
 
+    /// <summary>
+    /// The name tag: a world-space canvas turned to the camera, its bottom edge at the tag's own place over the
+    /// runner; a dark plate (the runner puts the UI art's pill on it, as that art is drawn after the stage), the
+    /// name in bold with a dark outline on it, and a small pointer under it. The runner fits the width to the name;
+    /// <see cref="NameTagLayout"/> lifts, fades and hides the whole.
+    /// </summary>
     private static SceneObject NameTag(TemplateWriter writer)
     {
+        const float pointer = 16f;
         var root = writer.NewRoot("RoleInfo");
         var canvasObj = Parts.Node(root, "Canvas");
         var rect = canvasObj.UseTransform<RectTransform>();
-        rect.LocalPosition = new Vector3(0, 2.3f, 0);
-        rect.LocalScale = new Vector3(0.01f);
-        rect.SizeDelta = new Vector2(300, 90);
-        canvasObj.AddComponent<Canvas>().RenderMode = RenderMode.WorldSpace;
+        rect.Pivot = new Vector2(0.5f, 0);
+        rect.LocalPosition = new Vector3(0, NameTagLayout.HomeHeight, 0);
+        rect.LocalScale = new Vector3(NameTagLayout.TagScale);
+        rect.SizeDelta = new Vector2(NameTagLayout.MinWidthUnits, NameTagLayout.TagHeightUnits);
+        var canvas = canvasObj.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.WorldSpace;
+        canvas.FaceCamera = true;
 
-        var label = Parts.Node(canvasObj, "NameLab").UseTransform<RectTransform>();
-        label.AnchorMin = new Vector2(0, 0.35f);
-        label.AnchorMax = new Vector2(1, 1);
-        label.SizeDelta = Vector2.Zero;
-        var text = label.SceneObject.AddComponent<Text>();
-        text.FontSize = 40;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
+        var plate = Stretched(canvasObj, NameTagLayout.PlateName, pointer, 0);
+        var face = plate.SceneObject.AddComponent<Image>();
+        face.Color = ScreenKit.Night with { A = 0.7f };
+        face.RaycastTarget = false;
 
-        var arrow = Parts.Node(canvasObj, "ArrowImg").UseTransform<RectTransform>();
+        var arrow = Parts.Node(canvasObj, NameTagLayout.PointerName).UseTransform<RectTransform>();
         arrow.AnchorMin = new Vector2(0.5f, 0);
         arrow.AnchorMax = new Vector2(0.5f, 0);
-        arrow.AnchoredPosition = new Vector2(0, 15);
-        arrow.SizeDelta = new Vector2(30, 30);
+        arrow.AnchoredPosition = new Vector2(0, pointer * 0.7f);
+        arrow.SizeDelta = new Vector2(pointer, pointer);
         arrow.LocalEulerAngles = new Vector3(0, 0, 45);
         arrow.SceneObject.AddComponent<Image>().RaycastTarget = false;
+
+        var label = Stretched(canvasObj, "NameLab", pointer, NameTagLayout.TextPaddingUnits);
+        var text = label.SceneObject.AddComponent<Text>();
+        text.FontSize = 42;
+        text.FontStyle = FontStyle.Bold;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        text.RaycastTarget = false;
+        var outline = label.SceneObject.AddComponent<Outline>();
+        outline.EffectColor = ScreenKit.Ink with { A = 0.9f };
+        outline.EffectDistance = new Vector2(2.5f, -2.5f);
         return root;
+
+        // A rectangle over the tag's width less the inset each side, above the pointer.
+        static RectTransform Stretched(SceneObject canvas, string name, float bottom, float inset)
+        {
+            var rect = Parts.Node(canvas, name).UseTransform<RectTransform>();
+            rect.AnchorMin = Vector2.Zero;
+            rect.AnchorMax = Vector2.One;
+            rect.OffsetMin = new Vector2(inset, bottom);
+            rect.OffsetMax = new Vector2(-inset, 0);
+            return rect;
+        }
     }
 
     private static Color PlankColour => new(0.78f, 0.55f, 0.3f);
