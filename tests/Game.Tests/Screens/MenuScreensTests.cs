@@ -366,22 +366,7 @@ public sealed class MenuScreensTests
         using var game = new MenuGame();
         game.OpenMenu();
         game.Host.RunFor(1);
-        // The save writer turns the record into text once a second, by design; those frames are left out.
-        var ticks = new HashSet<int>();
-        var write = LocalDataMgr.UpdateAction!;
-        LocalDataMgr.UpdateAction = () =>
-        {
-            ticks.Add(game.Host.Clock.FrameCount);
-            write();
-        };
-        var allocating = new List<(int Frame, long Bytes)>();
-        for (var i = 0; i < 180; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            game.Host.Step();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (bytes > 0 && !ticks.Contains(game.Host.Clock.FrameCount)) allocating.Add((game.Host.Clock.FrameCount, bytes));
-        }
+        var (ticks, allocating) = IdleFrames.Step(game.Host, 180);
 
         Assert.NotEmpty(ticks);
         Assert.Empty(allocating);

@@ -126,21 +126,7 @@ public sealed class PromoScreensTests
         using var game = new PromoGame();
         game.OpenMenu();
         game.Host.RunFor(UiVideoPanel.ShowSeconds);
-        var ticks = new HashSet<int>();
-        var write = LocalDataMgr.UpdateAction!;
-        LocalDataMgr.UpdateAction = () =>
-        {
-            ticks.Add(game.Host.Clock.FrameCount);
-            write();
-        };
-        var allocating = new List<(int Frame, long Bytes)>();
-        for (var i = 0; i < 600; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            game.Host.Step();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (bytes > 0 && !ticks.Contains(game.Host.Clock.FrameCount)) allocating.Add((game.Host.Clock.FrameCount, bytes));
-        }
+        var (_, allocating) = IdleFrames.Step(game.Host, 600);
 
         Assert.Equal("Pocket Volcano", game.Video!.Lab_Name!.Content);
         Assert.Empty(allocating);
