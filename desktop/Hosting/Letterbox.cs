@@ -14,6 +14,14 @@ public readonly record struct Letterbox(int GameWidth, int GameHeight, int Windo
     public float Left => (WindowWidth - Width) / 2f;
     public float Top => (WindowHeight - Height) / 2f;
 
+    /// <summary>The picture's rectangle in whole window pixels (from the top-left), as the GL viewport takes it.</summary>
+    public (int Left, int Top, int Width, int Height) PixelRect()
+    {
+        var left = (int)MathF.Round(Left);
+        var top = (int)MathF.Round(Top);
+        return (left, top, Math.Min(WindowWidth - left, (int)MathF.Round(Width)), Math.Min(WindowHeight - top, (int)MathF.Round(Height)));
+    }
+
     /// <summary>
     /// A window point (pixels, origin top-left) as a game screen point (pixels, origin bottom-left). Points on
     /// the bars map outside the screen; the game's hit tests treat them as missing everything.

@@ -15,9 +15,10 @@ using ToluEngine;
 namespace Kelva.Desktop.Hosting;
 
 /// <summary>
-/// The desktop host: a raylib window whose game screen keeps the size it was opened with. While the window has
-/// that size the game draws straight into it; otherwise into a render texture of the game's size, shown
-/// letterboxed in the window (a full-screen copy costs milliseconds on software GL, so it is only paid for then). Runs the engine's frames on
+/// The desktop host: a raylib window whose game screen keeps the size it was opened with. The game draws straight
+/// into the window: the whole of it while it has the game's size, else a letterboxed rectangle of it through a
+/// viewport (<see cref="ScreenViewport"/>); only a screenshot's frame goes through a render texture of the game's
+/// size, so the picture is saved at that size. Runs the engine's frames on
 /// the real frame time (clamped, so a stall does not fling the game forward) at 60 frames a second, plays sound
 /// through raylib, and feeds the mouse and keyboard into the input layer. Open it with <see cref="Open"/>, run it
 /// with <see cref="Run"/> (until the window closes or the game asks to quit), and dispose it to close the window.
@@ -157,11 +158,16 @@ public sealed class RaylibHost : GameHost
 
     private bool DrawFrame(string? screenshotFile)
     {
-        var box = new Letterbox(_options.Width, _options.Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var windowWidth = Raylib.GetScreenWidth();
+        var windowHeight = Raylib.GetScreenHeight();
+        var box = new Letterbox(_options.Width, _options.Height, windowWidth, windowHeight);
         var direct = box.WindowWidth == _options.Width && box.WindowHeight == _options.Height;
+        // A screenshot is taken at the game's own size, so in a window of another size that one frame is drawn
+        // into a canvas of the game's size first; every other frame goes straight into the window.
+        var throughCanvas = !direct && screenshotFile != null;
         var mark = Stopwatch.GetTimestamp();
         double scene = 0, ui = 0, copy = 0;
-        if (!direct)
+        if (throughCanvas)
         {
             if (_canvas.Id == 0)
             {
@@ -169,22 +175,16 @@ public sealed class RaylibHost : GameHost
                 Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
             }
             Raylib.BeginTextureMode(_canvas);
-            _renderer.Draw(_options.Width, _options.Height);
-            scene = Lap(ref mark);
-            _ui.Draw(_options.Width, _options.Height);
+            DrawGame(ref mark, out scene, out ui);
             Raylib.EndTextureMode();
-            ui = Lap(ref mark);
         }
 
         Raylib.BeginDrawing();
         if (direct)
         {
-            _renderer.Draw(_options.Width, _options.Height);
-            scene = Lap(ref mark);
-            _ui.Draw(_options.Width, _options.Height);
-            ui = Lap(ref mark);
+            DrawGame(ref mark, out scene, out ui);
         }
-        else
+        else if (throughCanvas)
         {
             Raylib.ClearBackground(Color.Black);
             // Render textures are stored bottom-up: a negative source height turns the picture the right way up.
@@ -193,10 +193,27 @@ public sealed class RaylibHost : GameHost
             Rlgl.DrawRenderBatchActive();
             copy = Lap(ref mark);
         }
+        else
+        {
+            Raylib.ClearBackground(Color.Black);
+            var (left, top, width, height) = box.PixelRect();
+            ScreenViewport.BeginLetterbox(_options.Width, _options.Height, left, top, width, height, windowHeight);
+            DrawGame(ref mark, out scene, out ui);
+            ScreenViewport.EndLetterbox(windowWidth, windowHeight);
+        }
         var saved = screenshotFile == null || SaveScreenshot(screenshotFile, direct ? null : _canvas);
         Raylib.EndDrawing();
         _split = new FrameSplit(0, scene, ui, copy, Lap(ref mark));
         return saved;
+    }
+
+    /// <summary>The scene and then the interface over it, in game screen pixels, into whatever target is current.</summary>
+    private void DrawGame(ref long mark, out double scene, out double ui)
+    {
+        _renderer.Draw(_options.Width, _options.Height);
+        scene = Lap(ref mark);
+        _ui.Draw(_options.Width, _options.Height);
+        ui = Lap(ref mark);
     }
 
     /// <summary>Milliseconds since <paramref name="mark"/>, which moves on to now.</summary>

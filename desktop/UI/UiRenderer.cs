@@ -357,7 +357,7 @@ public sealed class UiRenderer : IDisposable
     private void PopClip()
     {
         _clips.RemoveAt(_clips.Count - 1);
-        if (_clips.Count == 0) Raylib.EndScissorMode();
+        if (_clips.Count == 0) ScreenViewport.Unclip();
         else ApplyClip();
     }
 
@@ -368,7 +368,7 @@ public sealed class UiRenderer : IDisposable
         var top = (int)MathF.Floor(_screenHeight - c.YMax);
         var w = Math.Max(0, (int)MathF.Ceiling(c.XMax) - x);
         var h = Math.Max(0, (int)MathF.Ceiling(_screenHeight - c.Y) - top);
-        Raylib.BeginScissorMode(x, top, w, h);
+        ScreenViewport.Clip(x, top, w, h);
     }
 
     private static byte Mul(byte channel, float factor) => (byte)Math.Clamp(MathF.Round(channel * factor), 0f, 255f);

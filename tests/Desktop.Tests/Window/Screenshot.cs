@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Desktop.Tests.Window;
 
-/// <summary>The pixels of a PNG (decoded by raylib, which needs no window for it), and questions about them.</summary>
+/// <summary>The pixels of a PNG (decoded by raylib, which needs no window for it) or of a screen grab, and questions about them.</summary>
 public sealed unsafe class Screenshot
 {
     private readonly Color[] _pixels;
@@ -25,6 +25,15 @@ public sealed unsafe class Screenshot
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>Pixels already in memory, row by row from the top.</summary>
+    public Screenshot(int width, int height, Color[] pixels)
+    {
+        Assert.Equal(width * height, pixels.Length);
+        Width = width;
+        Height = height;
+        _pixels = pixels;
     }
 
     public int Width { get; }
