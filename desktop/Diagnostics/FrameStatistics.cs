@@ -9,7 +9,8 @@ namespace Kelva.Desktop.Diagnostics;
 /// for the next frame) and its draw calls, plus the process's garbage collections and peak memory at the end.
 /// The frame times are summarised over the frames after the warm-up (shaders and caches settling), with the
 /// warm-up's worst frame shown beside them; so is each phase of a frame (see <see cref="FrameSplit"/>) and the
-/// interface's graphics, when the host records them. Recording a frame does not allocate once the buffers have
+/// interface's graphics, when the host records them, and how long after the process started the first frame
+/// was shown (the cold start). Recording a frame does not allocate once the buffers have
 /// grown to the run's length.
 /// </summary>
 public sealed class FrameStatistics
@@ -24,6 +25,7 @@ public sealed class FrameStatistics
     private long _drawCalls;
     private int _maxDrawCalls;
     private long _allocatedAtWarmUp = -1;
+    private long _firstFrameEnded;
     private readonly int[] _collectionsAtStart = new int[3];
 
     public FrameStatistics(int expectedFrames = 3600)
@@ -37,6 +39,7 @@ public sealed class FrameStatistics
 
     public void Record(double workMilliseconds, int drawCalls)
     {
+        if (_workMilliseconds.Count == 0) _firstFrameEnded = Stopwatch.GetTimestamp();
         _workMilliseconds.Add(workMilliseconds);
         _drawCalls += drawCalls;
         if (drawCalls > _maxDrawCalls) _maxDrawCalls = drawCalls;
@@ -69,6 +72,7 @@ public sealed class FrameStatistics
         var text = new StringBuilder();
         var c = CultureInfo.InvariantCulture;
         text.AppendLine(c, $"frames: {Frames} at {screenWidth}x{screenHeight}");
+        if (Frames > 0) text.AppendLine(c, $"first frame after {FirstFrameMilliseconds():F0} ms from the process's start");
         var over = warmUp > 0 ? $"frames after the first {warmUp}" : "all frames";
         text.Append(c, $"frame work ms ({over}): p50 {Percentile(sorted, 0.50):F2}  p95 {Percentile(sorted, 0.95):F2}  p99 {Percentile(sorted, 0.99):F2}  max {(sorted.Length == 0 ? 0 : sorted[^1]):F2}");
         if (warmUp > 0) text.Append(c, $"  (warm-up max {_workMilliseconds.GetRange(0, warmUp).Max():F2})");
@@ -80,7 +84,19 @@ public sealed class FrameStatistics
         if (_allocatedAtWarmUp >= 0 && Frames > WarmUpFrames)
         {
             var perFrame = (GC.GetTotalAllocatedBytes(precise: true) - _allocatedAtWarmUp) / (double)(Frames - WarmUpFrames);
-            text.AppendLine(c, $"allocated after warm-up: {perFrame:F0} bytes per frame");
+            text.Append(c, $"allocated after warm-up: {perFrame:F0} bytes per frame");
+            if (_splits.Count == Frames)
+            {
+                var frames = Frames - WarmUpFrames;
+                long update = 0, draw = 0;
+                for (var i = WarmUpFrames; i < Frames; i++)
+                {
+                    update += _splits[i].UpdateBytes;
+                    draw += _splits[i].DrawBytes;
+                }
+                text.Append(c, $" (on the game's thread: update {update / (double)frames:F0}, drawing {draw / (double)frames:F0})");
+            }
+            text.AppendLine();
         }
         using var process = Process.GetCurrentProcess();
         text.AppendLine(c, $"peak memory: working set {process.PeakWorkingSet64 / (1024.0 * 1024.0):F1} MiB  managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0):F1} MiB");
@@ -108,6 +124,17 @@ public sealed class FrameStatistics
             Array.Sort(sorted);
             text.Append(c, $"  {name} {Percentile(sorted, 0.50):F2}/{Percentile(sorted, 0.95):F2}");
         }
+    }
+
+    /// <summary>
+    /// From the process's start (as the system counts it, to its clock tick: 10 ms on Linux, never less than the
+    /// truth) to the end of the first recorded frame, which the host records once it has presented that frame.
+    /// </summary>
+    private double FirstFrameMilliseconds()
+    {
+        using var process = Process.GetCurrentProcess();
+        var sinceStart = DateTime.Now - process.StartTime;
+        return (sinceStart - Stopwatch.GetElapsedTime(_firstFrameEnded)).TotalMilliseconds;
     }
 
     private int Collections(int generation) => GC.CollectionCount(generation) - _collectionsAtStart[generation];

@@ -22,6 +22,8 @@ public static class CommandLine
           --frames N             exit after N frames
           --stats                print frame statistics at exit
           --autoplay             the game plays by itself until a key or a click takes over
+          --seed N               seed the game's random numbers (default: from the clock)
+          --fixed-step           advance exactly 1/60 s of game time a frame; with --seed a run repeats
           --promo-url URL        the http(s) server the cross-promotion files come from, for this run
           --help                 show this text
         """;
@@ -44,6 +46,16 @@ public static class CommandLine
                     break;
                 case "--autoplay":
                     options = options with { AutoPlay = true };
+                    break;
+                case "--fixed-step":
+                    options = options with { FixedStep = true };
+                    break;
+                case "--seed":
+                    if (TryValue(args, ref i, arg, out var seed, out error))
+                    {
+                        if (int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number)) options = options with { Seed = number };
+                        else error = $"--seed wants a whole number; got '{seed}'.";
+                    }
                     break;
                 case "--size":
                     if (TryValue(args, ref i, arg, out var size, out error))

@@ -35,5 +35,14 @@ public sealed record DesktopOptions
     /// <summary>The cross-promotion server's base address for this run (ending in "/"); none keeps the game's own.</summary>
     public string? PromoUrl { get; init; }
 
+    /// <summary>Seed of the game's random numbers; none seeds from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>
+    /// Every frame advances the game by exactly one 60th of a second, however long it took: with a seed, a run
+    /// repeats frame for frame, so pictures of two builds can be compared.
+    /// </summary>
+    public bool FixedStep { get; init; }
+
     public bool Help { get; init; }
 }

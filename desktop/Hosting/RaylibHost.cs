@@ -67,6 +67,7 @@ public sealed class RaylibHost : GameHost
         DataFolder = options.DataDir == null ? null : Path.GetFullPath(options.DataDir),
         AutoPlay = options.AutoPlay,
         PromoUrl = options.PromoUrl,
+        Seed = options.Seed,
     };
 
     /// <summary>False, with the reason, when there is no display to open a window on (opening one would crash).</summary>
@@ -114,17 +115,21 @@ public sealed class RaylibHost : GameHost
         while (!Raylib.WindowShouldClose() && !QuitRequested)
         {
             var start = clock.Elapsed.TotalSeconds;
-            var delta = stats.Frames == 0 ? TargetFrameSeconds : Math.Clamp(start - lastStart, 0, MaxFrameSeconds);
+            var delta = stats.Frames == 0 || _options.FixedStep ? TargetFrameSeconds : Math.Clamp(start - lastStart, 0, MaxFrameSeconds);
             lastStart = start;
 
             var updateStart = Stopwatch.GetTimestamp();
+            var allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             RunFrame(delta);
             _audio.Update();
             var updateMs = Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
+            var allocatedAtDraw = GC.GetAllocatedBytesForCurrentThread();
             var screenshot = _options.ScreenshotFile != null && Clock.TimeExact >= _options.ScreenshotAt - 1e-9;
             var saved = DrawFrame(screenshot ? _options.ScreenshotFile : null);
+            var drawBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtDraw;
 
-            stats.Record((clock.Elapsed.TotalSeconds - start) * 1000.0, _renderer.DrawCalls, _split with { Update = updateMs }, _ui.GraphicsDrawn);
+            stats.Record((clock.Elapsed.TotalSeconds - start) * 1000.0, _renderer.DrawCalls,
+                _split with { Update = updateMs, UpdateBytes = allocatedAtDraw - allocatedAtStart, DrawBytes = drawBytes }, _ui.GraphicsDrawn);
             if (screenshot)
             {
                 if (!saved) exitCode = 1;

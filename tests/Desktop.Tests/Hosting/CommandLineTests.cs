@@ -23,7 +23,7 @@ public sealed class CommandLineTests
         var result = CommandLine.Parse(new[]
         {
             "--size", "1080x2340", "--data-dir", "/tmp/k d", "--screenshot", "out/shot.png", "--at", "1.5",
-            "--frames", "90", "--stats", "--scene", "RaceBench",
+            "--frames", "90", "--stats", "--scene", "RaceBench", "--seed", "-7", "--fixed-step",
         });
         Assert.Null(result.Error);
         var o = result.Options!;
@@ -34,6 +34,9 @@ public sealed class CommandLineTests
         Assert.Equal(90, o.Frames);
         Assert.True(o.Stats);
         Assert.Equal("RaceBench", o.Scene);
+        Assert.Equal(-7, o.Seed);
+        Assert.True(o.FixedStep);
+        Assert.Equal(-7, RaylibHost.HostOptionsFor(o).Seed);
     }
 
     [Theory]
@@ -60,6 +63,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--screenshot", "a.png", "--at", "2", "--frames", "90" }, "--at 2 is later than the end of the run: --frames 90 ends after 1.5 s")]
     [InlineData(new[] { "--frames", "1", "--at", "0.02", "--screenshot", "a.png" }, "--frames 1 ends after 0.017 s")]
     [InlineData(new[] { "--data-dir", "--stats" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed wants a whole number")]
     [InlineData(new[] { "--fullscreen" }, "Unknown option '--fullscreen'")]
     public void BadCommandLinesSayWhatIsWrong(string[] args, string expected)
     {
