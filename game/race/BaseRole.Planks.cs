@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Rendering;
 using Platform.Scene;
+using Platform.Timing;
 using ToluEngine;
 
 namespace Kelva;
@@ -28,6 +29,11 @@ public abstract partial class BaseRole
     public const float PlankBrightness = 0.62f;
 
     private static readonly List<MeshRenderer> PaintBuffer = new();
+
+    // The next step of the bridge chain, made once; it sets the plank the step before it laid.
+    private Action? _daqiaoStep;
+    private ScheduledCall? _daqiaoCall;
+    private SceneObject? _freshBridge;
 
     /// <summary>Takes one plank: the stack grows by one and the runner runs.</summary>
     public virtual void AddProp()
@@ -91,12 +97,33 @@ public abstract partial class BaseRole
 
         PropCount--;
         UpdateProps();
-        SceneObject.Invoke(DaqiaoInterval, () =>
+        if (_daqiaoCall is { State: ScheduledCallState.Pending })
         {
-            Daqiao();
-            if (bridge != null && !bridge.IsDestroyed && bridge.Transform.ChildCount > 0)
-                bridge.Transform.GetChild(0).SceneObject.Tag = RaceTags.Building;
-        });
+            // A second chain called in while one runs keeps its own plank to set.
+            SceneObject.Invoke(DaqiaoInterval, () =>
+            {
+                Daqiao();
+                SetBridge(bridge);
+            });
+            return;
+        }
+        _freshBridge = bridge;
+        _daqiaoCall = ScheduleOnce(_daqiaoCall, _daqiaoStep ??= DaqiaoStep, DaqiaoInterval);
+    }
+
+    private void DaqiaoStep()
+    {
+        var laid = _freshBridge;
+        _freshBridge = null;
+        Daqiao();
+        SetBridge(laid);
+    }
+
+    /// <summary>A laid plank sets: from now on it is ground.</summary>
+    private static void SetBridge(SceneObject? bridge)
+    {
+        if (bridge != null && !bridge.IsDestroyed && bridge.Transform.ChildCount > 0)
+            bridge.Transform.GetChild(0).SceneObject.Tag = RaceTags.Building;
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using Platform.Physics;
 using Platform.Scene;
+using Platform.Timing;
 using ToluEngine;
 
 namespace Kelva;
@@ -16,6 +17,7 @@ public sealed class JumpTrigger : Component
     public const float LeaveSeconds = 0.03f;
 
     private readonly Action _checkLeft;
+    private ScheduledCall? _leftCall;
 
     public JumpTrigger() => _checkLeft = CheckLeft;
 
@@ -54,7 +56,7 @@ public sealed class JumpTrigger : Component
     {
         if (!CommonData.GameStart) return;
         ColObj = null;
-        ScheduleOnce(_checkLeft, LeaveSeconds);
+        _leftCall = ScheduleOnce(_leftCall, _checkLeft, LeaveSeconds);
     }
 
     private void Handle(SceneObject surface)

@@ -1,5 +1,6 @@
 using Platform.Physics;
 using Platform.Scene;
+using Platform.Timing;
 
 namespace Kelva;
 
@@ -12,6 +13,7 @@ public sealed class Plank : Component
     public const float ReturnSeconds = 1.5f;
 
     private readonly Action _return;
+    private ScheduledCall? _returnCall;
 
     public Plank() => _return = Return;
 
@@ -33,7 +35,7 @@ public sealed class Plank : Component
         role.AddProp();
         SceneObject.SetActive(false);
         // The plank's own delayed call fires although the plank is hidden.
-        ScheduleOnce(_return, ReturnSeconds);
+        _returnCall = ScheduleOnce(_returnCall, _return, ReturnSeconds);
     }
 
     private void Return()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Scene;
+using Platform.Timing;
 using ToluEngine;
 
 namespace Kelva;
@@ -20,6 +21,8 @@ public sealed class Player : BaseRole
     private readonly Action _playJiasu;
     private readonly Action _clearJiasu;
     private double _addPropUntil = double.NegativeInfinity;
+    private ScheduledCall? _playJiasuCall;
+    private ScheduledCall? _clearJiasuCall;
 
     public Player()
     {
@@ -78,8 +81,8 @@ public sealed class Player : BaseRole
         if (!_isJiasu)
         {
             _isJiasu = true;
-            ScheduleOnce(_playJiasu, 0.2f);
-            ScheduleOnce(_clearJiasu, 1f);
+            _playJiasuCall = ScheduleOnce(_playJiasuCall, _playJiasu, 0.2f);
+            _clearJiasuCall = ScheduleOnce(_clearJiasuCall, _clearJiasu, 1f);
         }
         SDKManager.Instance.Vibrate(VibrateMilliseconds);
     }

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Kelva;
@@ -13,32 +12,36 @@ public static class UserDataJson
     private const int ShownValueLength = 40;
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = false };
 
-    public static string Write(UserData data)
+    [ThreadStatic] private static RecordTextBuffer? t_buffer;
+
+    /// <summary>
+    /// The record's text. The save writer asks for it every second: the same text as last time on this thread comes
+    /// back as the same string, so an unchanged record costs no new text.
+    /// </summary>
+    public static string Write(UserData data) => (t_buffer ??= new RecordTextBuffer(WriterOptions)).Write(data);
+
+    /// <summary>The record's members, in order, as one JSON object.</summary>
+    internal static void WriteRecord(Utf8JsonWriter writer, UserData data)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        writer.WriteStartObject();
+        writer.WriteString(nameof(UserData.RoleName), data.RoleName);
+        writer.WriteNumber(nameof(UserData.SkinType), data.SkinType);
+        writer.WriteNumber(nameof(UserData.CurSkinId), data.CurSkinId);
+        WriteList(writer, nameof(UserData.TeshuSkinList), data.TeshuSkinList);
+        WriteList(writer, nameof(UserData.AchieveSkinList), data.AchieveSkinList);
+        WriteList(writer, nameof(UserData.JinbiSkinList), data.JinbiSkinList);
+        writer.WriteNumber(nameof(UserData.Coin), data.Coin);
+        writer.WriteBoolean(nameof(UserData.IsShake), data.IsShake);
+        writer.WriteBoolean(nameof(UserData.IsSound), data.IsSound);
+        writer.WriteNumber(nameof(UserData.MaxScore), data.MaxScore);
+        writer.WriteNumber(nameof(UserData.Level), data.Level);
+        writer.WriteNumber(nameof(UserData.PlayCount), data.PlayCount);
+        foreach (var (name, value) in data.UnknownMembers)
         {
-            writer.WriteStartObject();
-            writer.WriteString(nameof(UserData.RoleName), data.RoleName);
-            writer.WriteNumber(nameof(UserData.SkinType), data.SkinType);
-            writer.WriteNumber(nameof(UserData.CurSkinId), data.CurSkinId);
-            WriteList(writer, nameof(UserData.TeshuSkinList), data.TeshuSkinList);
-            WriteList(writer, nameof(UserData.AchieveSkinList), data.AchieveSkinList);
-            WriteList(writer, nameof(UserData.JinbiSkinList), data.JinbiSkinList);
-            writer.WriteNumber(nameof(UserData.Coin), data.Coin);
-            writer.WriteBoolean(nameof(UserData.IsShake), data.IsShake);
-            writer.WriteBoolean(nameof(UserData.IsSound), data.IsSound);
-            writer.WriteNumber(nameof(UserData.MaxScore), data.MaxScore);
-            writer.WriteNumber(nameof(UserData.Level), data.Level);
-            writer.WriteNumber(nameof(UserData.PlayCount), data.PlayCount);
-            foreach (var (name, value) in data.UnknownMembers)
-            {
-                writer.WritePropertyName(name);
-                value.WriteTo(writer);
-            }
-            writer.WriteEndObject();
+            writer.WritePropertyName(name);
+            value.WriteTo(writer);
         }
-        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        writer.WriteEndObject();
     }
 
     /// <summary>

@@ -124,6 +124,13 @@ public abstract class Component
     /// <summary>Runs <paramref name="step"/> once after <paramref name="delay"/> game seconds, active or not.</summary>
     public ScheduledCall ScheduleOnce(Action step, float delay) => Host.Scheduler.Once(this, step, delay);
 
+    /// <summary>
+    /// Runs <paramref name="step"/> once after <paramref name="delay"/> seconds on the call <paramref name="spent"/>
+    /// when it is over, else on a new one: keep the returned call and pass it next time, and delaying a step again
+    /// and again allocates nothing.
+    /// </summary>
+    public ScheduledCall ScheduleOnce(ScheduledCall? spent, Action step, float delay) => Host.Scheduler.OnceAgain(spent, this, step, delay);
+
     /// <summary>Runs <paramref name="step"/> after <paramref name="firstDelay"/>, then every <paramref name="interval"/>.</summary>
     public ScheduledCall ScheduleRepeating(Action step, float firstDelay, float interval) =>
         Host.Scheduler.Repeating(this, step, firstDelay, interval);

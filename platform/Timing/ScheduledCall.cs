@@ -22,7 +22,7 @@ public sealed class ScheduledCall
     public bool IsRepeating { get; }
     public float Interval { get; }
     public ScheduledCallState State { get; internal set; }
-    internal Action Step { get; }
+    internal Action Step { get; set; }
     internal double Due { get; set; }
     internal long Order { get; set; }
 
@@ -34,6 +34,8 @@ public sealed class ScheduledCall
 
     /// <summary>How many times the step has run.</summary>
     public int Fired { get; internal set; }
+
+    internal bool BelongsTo(Scheduler scheduler) => ReferenceEquals(_scheduler, scheduler);
 
     /// <summary>Stops a pending call; a call that is done or already cancelled stays as it is. Safe from inside a step.</summary>
     public void Cancel() => _scheduler.Cancel(this);

@@ -36,6 +36,26 @@ public sealed class Scheduler
 
     public ScheduledCall Once(Component owner, Action step, float delay) => Add(owner, step, delay, 0, false);
 
+    /// <summary>
+    /// Like <see cref="Once"/>, but on <paramref name="spent"/> when that call of the same owner is over (done, or
+    /// cancelled and gone from the queue): a step delayed again and again then allocates nothing. A call still
+    /// pending is left to run, and a new one is made.
+    /// </summary>
+    public ScheduledCall OnceAgain(ScheduledCall? spent, Component owner, Action step, float delay)
+    {
+        if (spent == null || spent.State == ScheduledCallState.Pending || spent.InQueue || spent.IsRepeating
+            || !ReferenceEquals(spent.Owner, owner) || !spent.BelongsTo(this) || owner.IsDestroyed)
+            return Once(owner, step, delay);
+        ArgumentNullException.ThrowIfNull(step);
+        spent.Step = step;
+        spent.Due = _now() + Math.Max(0, delay);
+        spent.Order = _order++;
+        spent.Fired = 0;
+        spent.State = ScheduledCallState.Pending;
+        Track(owner, spent);
+        return spent;
+    }
+
     public ScheduledCall Repeating(Component owner, Action step, float firstDelay, float interval) =>
         Add(owner, step, firstDelay, interval, true);
 
@@ -76,13 +96,18 @@ public sealed class Scheduler
             call.State = ScheduledCallState.Cancelled;
             return call;
         }
+        Track(owner, call);
+        return call;
+    }
+
+    private void Track(Component owner, ScheduledCall call)
+    {
         var calls = owner.ScheduledCalls ??= new List<ScheduledCall>();
         call.OwnerSlot = calls.Count;
         calls.Add(call);
         _pending++;
         if (_running) _incoming.Add(call);
         else Enqueue(call);
-        return call;
     }
 
     /// <summary>Takes a call out of its owner's list by moving the last one into its slot (the list has no order).</summary>

@@ -152,4 +152,44 @@ public sealed class SchedulerTests : IDisposable
         Assert.Equal(new[] { "a", "b", "c" }, order);
         Assert.Equal(0, _host.Scheduler.PendingCount);
     }
+
+    [Fact]
+    public void A_spent_call_passed_back_is_reused_and_a_pending_one_is_left_to_run_beside_a_new_one()
+    {
+        var carrier = NewCarrier();
+        var frames = new List<int>();
+        Action step = () => frames.Add(Time.FrameCount);
+        var first = carrier.ScheduleOnce(null, step, 0.5f);
+        _host.Step(30);
+        var again = carrier.ScheduleOnce(first, step, 0.5f);
+        // Still pending: both run, each at its own time.
+        var beside = carrier.ScheduleOnce(again, step, 0.25f);
+        _host.Step(60);
+        var cancelled = carrier.ScheduleOnce(beside, step, 1f);
+        cancelled.Cancel();
+        // Cancelled but still queued: not reused, so the old due time cannot fire it.
+        var fresh = carrier.ScheduleOnce(cancelled, step, 0.5f);
+
+        Assert.Same(first, again);
+        Assert.NotSame(again, beside);
+        Assert.Same(beside, cancelled);
+        Assert.NotSame(cancelled, fresh);
+        _host.Step(120);
+        Assert.Equal(new[] { 30, 45, 60, 120 }, frames);
+        Assert.Equal(1, fresh.Fired);
+        Assert.Equal(0, _host.Scheduler.PendingCount);
+
+        var count = 0;
+        Action tick = () => count++;
+        var reused = carrier.ScheduleOnce(fresh, tick, 0f);
+        _host.Step();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            reused = carrier.ScheduleOnce(reused, tick, 0f);
+            _host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(11, count);
+    }
 }

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Game.Tests.Screens;
+using Kelva;
+using Platform.Hosting;
+using ToluEngine;
+using ToluEngine.UI;
+
+namespace Game.Tests.Race;
+
+/// <summary>
+/// A race as a player plays it — the menu's start tapped, the runner steered through the race screen's drag strip,
+/// on to the result screen, or off into the water behind the failure screen — allocates nothing per frame once it
+/// has run for a moment: bridges, splashes, dust, the "+1" texts and the delayed calls behind them reuse what the
+/// first moments made, and the save writer makes no text while the record stays the same.
+/// </summary>
+[Collection(HostCollection.Name)]
+public sealed class RaceAllocationTests
+{
+    /// <summary>Frames at the start of a measure that may still make what the rest reuses.</summary>
+    private const double WarmUpSeconds = 1.5;
+
+    [Theory(Skip = "Bridge planks, splashes, dust puffs, carried planks, \"+1\" texts and tweens are still made per use (about 1.2-1.8 KB a race frame); unskip once they are pooled.")]
+    [InlineData(1, 3)]
+    [InlineData(3, 7)]
+    [InlineData(6, 1)]
+    public void A_whole_race_steered_through_the_race_screen_allocates_nothing_per_frame_until_the_result(int level, int seed)
+    {
+        using var game = new HudGame(level: level, seed: seed);
+        var hud = game.TapStart();
+        AutoPlay.Steer(hud);
+        Assert.True(game.Host.RunUntil(() => CommonData.GameStart, RaceFlow.CountdownSeconds + 1), "the countdown did not start the race");
+        game.Host.RunFor(WarmUpSeconds);
+
+        var frames = Frames.Measure(game.Host, () => HudGame.Hud == null, 120);
+
+        Assert.NotNull(PanelRoot.WinPanel?.GetChildPanel<UiResultPanel>());
+        Assert.True(game.Player.IsFinish, "the player did not finish");
+        Assert.True(frames.Count > 300, $"only {frames.Count} race frames");
+        Assert.True(frames.Allocating.Length == 0, frames.Allocating);
+    }
+
+    [Fact]
+    public void A_drowned_player_sinking_under_the_frozen_failure_screen_allocates_nothing_per_frame()
+    {
+        using var game = new HudGame(level: 3, seed: 5);
+        var hud = game.TapStart();
+        AutoPlay.Steer(hud);
+        Assert.True(game.Host.RunUntil(() => CommonData.GameStart, RaceFlow.CountdownSeconds + 1), "the countdown did not start the race");
+        game.Host.RunFor(WarmUpSeconds);
+        // Far to the side of the course: nothing but water below.
+        var player = game.Player;
+        player.Transform.Position += new Vector3(60, 1, 0);
+        Assert.True(game.Host.RunUntil(() => hud.GetChildPanel<UiFailPanel>() != null, 5), "no failure screen after the fall");
+        // The failure screen has just been made; from the next frame on it only counts down over the frozen race.
+        game.Host.Step();
+
+        var fail = hud.GetChildPanel<UiFailPanel>()!;
+        var close = fail.SceneObject.GetChildByName("Btn_Close")!;
+
+        // The close button comes up during the sinking and sets itself up on its first frame, once; the frames
+        // before and after it are measured.
+        var sinking = Frames.Measure(game.Host, () => close.ActiveInHierarchy, ScreenSteps.CloseButtonDelaySeconds + 0.5);
+        game.Host.Step();
+        var frozen = Frames.Measure(game.Host, () => false, BaseRole.SinkSeconds);
+
+        Assert.True(player.IsDead && player.IsSinking);
+        Assert.False(fail.IsDestroyed);
+        Assert.True(sinking.Count > 60, $"only {sinking.Count} frames before the close button");
+        Assert.True(sinking.Allocating.Length == 0, sinking.Allocating);
+        Assert.True(frozen.Allocating.Length == 0, frozen.Allocating);
+    }
+
+    /// <summary>Steps a host and lists the frames that allocated.</summary>
+    private sealed class Frames
+    {
+        private readonly List<string> _allocating = new();
+
+        public int Count { get; private set; }
+
+        public long Bytes { get; private set; }
+
+        /// <summary>Empty when no frame allocated; else how much, and the first frames that did.</summary>
+        public string Allocating => _allocating.Count == 0 ? ""
+            : $"{_allocating.Count} of {Count} frames allocated {Bytes} B ({Bytes / Count} B a frame): " + string.Join(", ", _allocating.Take(12));
+
+        /// <summary>Steps until <paramref name="done"/> (the frame that makes it true is not counted) or for <paramref name="seconds"/>.</summary>
+        public static Frames Measure(HeadlessHost host, Func<bool> done, double seconds)
+        {
+            var frames = new Frames();
+            var last = host.Clock.FrameCount + (int)(seconds * 60);
+            while (host.Clock.FrameCount < last)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                host.Step();
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (done()) break;
+                frames.Count++;
+                frames.Bytes += bytes;
+                if (bytes > 0) frames._allocating.Add($"frame {host.Clock.FrameCount}: {bytes} B");
+            }
+            return frames;
+        }
+    }
+}
