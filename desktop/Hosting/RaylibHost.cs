@@ -42,9 +42,6 @@ public sealed class RaylibHost : GameHost
     // The drawing phases of the last frame, for --stats.
     private FrameSplit _split;
 
-    // Scenes name the framework's and the game's components as well; the engine layer registers only its own.
-    static RaylibHost() => GameEntry.RegisterComponents();
-
     private RaylibHost(DesktopOptions options, RaylibAudioBackend audio)
         : base(HostOptionsFor(options) with { Audio = audio, Input = new RaylibInputSource(options.Width, options.Height) })
     {
@@ -86,6 +83,14 @@ public sealed class RaylibHost : GameHost
     {
         if (!HasDisplay(out var reason)) throw new InvalidOperationException(reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Opening the window is the longest wait of a start, and it must happen on this thread (GL stays here).
+        // What needs no window gets ready beside it: the sound device, and the component types of the framework and
+        // the game that scenes name (the engine layer registers only its own).
+        var ready = Task.Run(static () =>
+        {
+            GameEntry.RegisterComponents();
+            return new RaylibSoundDevice();
+        });
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(options.Width, options.Height, GameEntry.AppName);
         // Escape belongs to the game (back buttons); closing the window ends the run.
@@ -93,7 +98,7 @@ public sealed class RaylibHost : GameHost
         FitToMonitor(options.Width, options.Height);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         ShowBlankFrame();
-        return new RaylibHost(options, new RaylibAudioBackend(new RaylibSoundDevice()));
+        return new RaylibHost(options, new RaylibAudioBackend(ready.GetAwaiter().GetResult()));
     }
 
     /// <summary>Whether sound reaches a device (false: the game plays silently).</summary>

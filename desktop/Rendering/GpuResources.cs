@@ -64,16 +64,17 @@ public sealed class GpuResources : IDisposable
     public Texture2D Texture(int index) => _textures[index];
 
     /// <summary>The texture of an image file, loaded on first use; plain white (and one warning) when it cannot be.</summary>
-    public int TextureOf(string path)
+    public unsafe int TextureOf(string path)
     {
         if (_texturesByPath.TryGetValue(path, out var index)) return index;
         index = WhiteTexture;
         if (File.Exists(path))
         {
-            var texture = Raylib.LoadTexture(path);
+            var image = Raylib.LoadImage(path);
+            var texture = image.Data == null ? default : MipmapChain.Upload(image);
+            Raylib.UnloadImage(image);
             if (Raylib.IsTextureValid(texture))
             {
-                Raylib.GenTextureMipmaps(ref texture);
                 // Bilinear within the nearest mipmap level: trilinear's second lookup costs too much on software GL.
                 Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
                 _textures.Add(texture);

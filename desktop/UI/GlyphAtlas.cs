@@ -7,7 +7,7 @@ namespace Kelva.Desktop.UI;
 /// <summary>
 /// The glyphs of one font face rendered by raylib into one texture at <see cref="BaseSize"/> pixels (drawn scaled
 /// for other sizes). It holds the characters asked for so far and is rebuilt, once per batch of new ones, when text
-/// needs characters it does not hold yet.
+/// needs characters it does not hold yet. Nothing is rendered until a character is first asked for.
 /// </summary>
 public sealed unsafe class GlyphAtlas : IDisposable
 {
@@ -19,6 +19,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     private RaylibFont _font;
     private bool _loaded;
     private bool _dirty;
+    private bool _asked;
 
     public GlyphAtlas(FontFaceFile file)
     {
@@ -26,7 +27,6 @@ public sealed unsafe class GlyphAtlas : IDisposable
         // Printable ASCII up front: nearly every text needs some of it, and one build covers it all.
         for (var c = 32; c < 127; c++)
             if (file.Coverage.Has(c)) _wanted.Add(c);
-        _dirty = true;
     }
 
     public FontFaceFile File => _file;
@@ -41,7 +41,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Asks for a character the face has; it is in the texture after the next <see cref="Refresh"/>.</summary>
     public void Want(int codePoint)
     {
-        if (_wanted.Add(codePoint)) _dirty = true;
+        if (_wanted.Add(codePoint) || !_asked) _dirty = true;
+        _asked = true;
     }
 
     /// <summary>Rebuilds the texture when characters were asked for since the last build.</summary>

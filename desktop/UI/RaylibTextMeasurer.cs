@@ -19,7 +19,10 @@ public sealed class RaylibTextMeasurer : ITextMeasurer, IDisposable
     private const float LineFactor = 1.2f;
 
     private readonly Dictionary<FontFace, GlyphAtlas?> _faces = new();
-    private readonly Dictionary<Font, GlyphAtlas[]> _fonts = new(ReferenceEqualityComparer.Instance);
+    // The usable faces of each font read so far, in the font's order, and how many of its faces were tried: a face
+    // is read only once a character reaches it, so a fallback (a 5 MB CJK collection) waits for text that needs it.
+    private readonly Dictionary<Font, List<GlyphAtlas>> _fonts = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Font, int> _facesTried = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Font> _warned = new(ReferenceEqualityComparer.Instance);
 
     public float LineHeight(Font font, int fontSize) => fontSize * LineFactor;
@@ -45,22 +48,17 @@ public sealed class RaylibTextMeasurer : ITextMeasurer, IDisposable
     /// <summary>Asks every face for the characters of a string, then rebuilds each touched texture once.</summary>
     public void Prepare(Font font, string text)
     {
-        var atlases = AtlasesOf(font);
         var any = false;
         for (var i = 0; i < text.Length; i++)
         {
             var cp = char.IsHighSurrogate(text[i]) && i + 1 < text.Length ? char.ConvertToUtf32(text[i], text[++i]) : text[i];
             if (IsBlank(cp)) continue;
-            foreach (var atlas in atlases)
-            {
-                if (!atlas.Covers(cp)) continue;
-                atlas.Want(cp);
-                any = true;
-                break;
-            }
+            if (FaceFor(font, cp) is not { } atlas) continue;
+            atlas.Want(cp);
+            any = true;
         }
         if (!any) return;
-        foreach (var atlas in atlases) atlas.Refresh();
+        foreach (var atlas in _fonts[font]) atlas.Refresh();
     }
 
     /// <summary>
@@ -100,32 +98,40 @@ public sealed class RaylibTextMeasurer : ITextMeasurer, IDisposable
         foreach (var atlas in _faces.Values) atlas?.Dispose();
         _faces.Clear();
         _fonts.Clear();
+        _facesTried.Clear();
     }
 
+    /// <summary>The first face of the font that has the character, reading the font's next faces as far as it takes.</summary>
     private GlyphAtlas? FaceFor(Font font, int codePoint)
     {
-        foreach (var atlas in AtlasesOf(font))
+        if (!_fonts.TryGetValue(font, out var atlases))
+        {
+            _fonts[font] = atlases = new List<GlyphAtlas>(font.Faces.Count);
+            _facesTried[font] = 0;
+        }
+        foreach (var atlas in atlases)
             if (atlas.Covers(codePoint)) return atlas;
+        for (var tried = _facesTried[font]; tried < font.Faces.Count;)
+        {
+            var atlas = AtlasOf(font.Faces[tried]);
+            _facesTried[font] = ++tried;
+            if (atlas == null) continue;
+            atlases.Add(atlas);
+            if (atlas.Covers(codePoint)) return atlas;
+        }
+        // Every face has been tried by now.
+        if (atlases.Count == 0 && _warned.Add(font))
+            LogConsole.Write($"The font '{font.Name}' has no usable face; its text shows placeholders.", LogSeverity.Warning);
         return null;
     }
 
-    private GlyphAtlas[] AtlasesOf(Font font)
+    /// <summary>A face's glyphs, read on first use and shared by every font that has the face; none when unreadable.</summary>
+    private GlyphAtlas? AtlasOf(FontFace face)
     {
-        if (_fonts.TryGetValue(font, out var known)) return known;
-        var list = new List<GlyphAtlas>();
-        foreach (var face in font.Faces)
-        {
-            if (!_faces.TryGetValue(face, out var atlas))
-            {
-                var file = FontFaceFile.Load(face, out var problem);
-                if (file == null) LogConsole.Write($"A font face is left out: {problem}.", LogSeverity.Warning);
-                _faces[face] = atlas = file == null ? null : new GlyphAtlas(file);
-            }
-            if (atlas != null) list.Add(atlas);
-        }
-        if (list.Count == 0 && _warned.Add(font))
-            LogConsole.Write($"The font '{font.Name}' has no usable face; its text shows placeholders.", LogSeverity.Warning);
-        return _fonts[font] = list.ToArray();
+        if (_faces.TryGetValue(face, out var atlas)) return atlas;
+        var file = FontFaceFile.Load(face, out var problem);
+        if (file == null) LogConsole.Write($"A font face is left out: {problem}.", LogSeverity.Warning);
+        return _faces[face] = file == null ? null : new GlyphAtlas(file);
     }
 
     private float Advance(Font font, int fontSize, int codePoint)

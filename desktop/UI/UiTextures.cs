@@ -1,3 +1,4 @@
+using Kelva.Desktop.Rendering;
 using Platform.Diagnostics;
 using Raylib_cs;
 using Texture = Platform.Rendering.Texture;
@@ -19,12 +20,11 @@ public sealed unsafe class UiTextures : IDisposable
         else if (texture.FilePath != null && File.Exists(texture.FilePath)) image = Raylib.LoadImage(texture.FilePath);
         if (image.Data != null)
         {
-            var gpu = Raylib.LoadTextureFromImage(image);
+            // UI art is drawn at twice the design size and shown smaller on most windows: mipmaps keep it smooth
+            // when shrunk; clamping keeps a sliced picture's edge from picking up the opposite edge.
+            var gpu = MipmapChain.Upload(image);
             if (Raylib.IsTextureValid(gpu))
             {
-                // UI art is drawn at twice the design size and shown smaller on most windows: mipmaps keep it smooth
-                // when shrunk; clamping keeps a sliced picture's edge from picking up the opposite edge.
-                Raylib.GenTextureMipmaps(ref gpu);
                 Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
                 Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
                 made = gpu;

@@ -82,4 +82,40 @@ public sealed class FontTests
 
         Assert.Equal(before + 1, measurer.AtlasBuilds);
     }
+
+    [Fact]
+    public void A_fallback_face_is_read_and_rendered_only_once_text_needs_it()
+    {
+        Assert.NotNull(DejaVu);
+        var missing = Path.Combine(Path.GetTempPath(), "kelva-no-such-font-" + Guid.NewGuid().ToString("N") + ".ttf");
+        var font = new Font("latin then missing", [new FontFace(DejaVu!), new FontFace(missing)]);
+        var previous = Platform.Diagnostics.LogConsole.Sink;
+        var log = new Platform.Diagnostics.CapturingSink();
+        try
+        {
+            Platform.Diagnostics.LogConsole.Sink = log;
+            using var measurer = new RaylibTextMeasurer();
+            measurer.Prepare(font, "Kelva");
+            Assert.True(measurer.Glyph(font, 40, 'K').Advance > 0);
+            // The first face has every letter: the second is not opened, and only the first is rendered.
+            Assert.DoesNotContain(log.Texts, line => line.Contains(missing, StringComparison.Ordinal));
+            Assert.Equal(1, measurer.AtlasBuilds);
+
+            // A character the first face lacks reaches the second, which is found missing then (and said once).
+            measurer.Glyph(font, 40, '赛');
+            measurer.Glyph(font, 40, '赛');
+            Assert.Single(log.Texts, line => line.Contains(missing, StringComparison.Ordinal));
+            Assert.Equal("DejaVuSans.ttf", Path.GetFileName(measurer.FaceOf(font, 'K')!.Value.Path));
+
+            // A character no face has makes the default font read its CJK face too; that face has Latin letters as
+            // well, but with nothing asked of it, it is not rendered.
+            using var fresh = new RaylibTextMeasurer();
+            fresh.Prepare(Font.Default, "Kelva\U0010FFFD");
+            Assert.Equal(1, fresh.AtlasBuilds);
+        }
+        finally
+        {
+            Platform.Diagnostics.LogConsole.Sink = previous;
+        }
+    }
 }
