@@ -10,17 +10,16 @@ namespace Platform.Assets;
 /// (<see cref="ResourceKinds"/>); where several files share a path, a typed load takes the one of that type and an
 /// untyped load the first kind in registration order; a typed load prefers a file of that type to a view of
 /// another (a ".sprite" file to the sprite of the PNG beside it). Loaded assets are cached, so loading a path twice
-/// gives the same object. A path that names no file gives none, quietly; a file that is broken throws
+/// gives the same object; stores over the same unchanged folder share what they loaded (<see cref="PackagedContent"/>),
+/// so a new host does not read and convert its files again. A path that names no file gives none, quietly; a file that is broken throws
 /// <see cref="ResourceFormatException"/> (a fault of the package, not of the player). Scene descriptions are
-/// "Scenes/&lt;name&gt;.scene" files, built by <see cref="SceneManager.LoadScene"/>. Main thread only.
+/// "Scenes/&lt;name&gt;.scene" files, built by <see cref="SceneManager.LoadScene"/>. One host's main thread uses
+/// a store; hosts on other threads may load from the same folder at the same time.
 /// </summary>
 public sealed class ResourceStore : ISceneSource, IAssetSource
 {
-    private readonly Dictionary<object, string> _pathOfAsset = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<string, PrefabTemplate> _scenes = new(StringComparer.Ordinal);
-    private Dictionary<string, List<ResourceEntry>>? _byPath;
-    private List<ResourceEntry>? _all;
-    private Dictionary<string, string>? _sceneFiles;
+    private PackagedContent? _content;
+    private bool _forget;
 
     public ResourceStore(string root) => Root = Path.GetFullPath(root);
 
@@ -40,67 +39,67 @@ public sealed class ResourceStore : ISceneSource, IAssetSource
     public T[] LoadAll<T>(string? folder) where T : class
     {
         if (folder == null) return Array.Empty<T>();
-        EnsureIndex();
+        var content = Content();
         var prefix = folder.Trim('/');
         var results = new List<T>();
-        foreach (var entry in _all!)
+        lock (content.Gate)
         {
-            if (prefix.Length > 0 && !(entry.ResourcePath.StartsWith(prefix, StringComparison.Ordinal)
-                                       && entry.ResourcePath.Length > prefix.Length && entry.ResourcePath[prefix.Length] == '/'))
-                continue;
-            if (IsShadowedView(entry, typeof(T))) continue;
-            if (AssetAs(entry, typeof(T)) is T asset) results.Add(asset);
+            foreach (var entry in content.All)
+            {
+                if (prefix.Length > 0 && !(entry.ResourcePath.StartsWith(prefix, StringComparison.Ordinal)
+                                           && entry.ResourcePath.Length > prefix.Length && entry.ResourcePath[prefix.Length] == '/'))
+                    continue;
+                if (IsShadowedView(content, entry, typeof(T))) continue;
+                if (AssetAs(content, entry, typeof(T)) is T asset) results.Add(asset);
+            }
         }
         return results.ToArray();
     }
 
     /// <summary>A view of this entry that the path also holds as a file of its own (a PNG's sprite beside a ".sprite" file), so a path gives one asset per type.</summary>
-    private bool IsShadowedView(ResourceEntry entry, Type type)
+    private static bool IsShadowedView(PackagedContent content, ResourceEntry entry, Type type)
     {
         if (type.IsAssignableFrom(entry.Kind.AssetType)) return false;
-        foreach (var other in _byPath![entry.ResourcePath])
+        foreach (var other in content.ByPath[entry.ResourcePath])
             if (type.IsAssignableFrom(other.Kind.AssetType)) return true;
         return false;
     }
 
     /// <summary>The resource path an asset was loaded from; none for assets made in code.</summary>
-    public string? PathOf(object asset) => _pathOfAsset.TryGetValue(asset, out var path) ? path : null;
+    public string? PathOf(object asset)
+    {
+        var content = Content();
+        lock (content.Gate) return content.PathOfAsset.TryGetValue(asset, out var path) ? path : null;
+    }
 
     /// <summary>Whether a file has this resource path.</summary>
-    public bool Exists(string? path)
-    {
-        EnsureIndex();
-        return path != null && _byPath!.ContainsKey(path);
-    }
+    public bool Exists(string? path) => path != null && Content().ByPath.ContainsKey(path);
 
     /// <summary>Forgets the index and every cached asset, so files written since are seen (for tools that generate content).</summary>
     public void Refresh()
     {
-        _byPath = null;
-        _all = null;
-        _sceneFiles = null;
-        _scenes.Clear();
-        _pathOfAsset.Clear();
+        _content = null;
+        _forget = true;
     }
 
-    public bool HasScene(string name)
-    {
-        EnsureIndex();
-        return _sceneFiles!.ContainsKey(SceneFiles.ResourcePathOf(name));
-    }
+    public bool HasScene(string name) => Content().SceneFiles.ContainsKey(SceneFiles.ResourcePathOf(name));
 
     /// <summary>Builds the scene's root objects in the host, in the order the description lists them.</summary>
     public void BuildScene(string name, GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        EnsureIndex();
+        var content = Content();
         var path = SceneFiles.ResourcePathOf(name);
-        if (!_sceneFiles!.TryGetValue(path, out var file))
+        if (!content.SceneFiles.TryGetValue(path, out var file))
             throw new InvalidOperationException($"No scene '{name}' is packaged (looked for {path}{SceneFiles.Extension}); ask HasScene first.");
-        if (!_scenes.TryGetValue(path, out var template))
+        PrefabTemplate? template;
+        lock (content.Gate)
         {
-            template = SceneFiles.Compile(file, path + SceneFiles.Extension, this);
-            _scenes[path] = template;
+            if (!content.Scenes.TryGetValue(path, out template))
+            {
+                template = SceneFiles.Compile(file, path + SceneFiles.Extension, this);
+                content.Scenes[path] = template;
+            }
         }
         SceneFiles.Build(template, host);
     }
@@ -110,35 +109,38 @@ public sealed class ResourceStore : ISceneSource, IAssetSource
     internal object? Load(string? path, Type type)
     {
         if (path == null) return null;
-        EnsureIndex();
-        if (!_byPath!.TryGetValue(path, out var entries)) return null;
-        foreach (var entry in entries)
-            if (type.IsAssignableFrom(entry.Kind.AssetType)) return AssetOf(entry);
-        foreach (var entry in entries)
+        var content = Content();
+        if (!content.ByPath.TryGetValue(path, out var entries)) return null;
+        lock (content.Gate)
         {
-            var view = AssetAs(entry, type);
-            if (view != null) return view;
+            foreach (var entry in entries)
+                if (type.IsAssignableFrom(entry.Kind.AssetType)) return AssetOf(content, entry);
+            foreach (var entry in entries)
+            {
+                var view = AssetAs(content, entry, type);
+                if (view != null) return view;
+            }
         }
         return null;
     }
 
     /// <summary>The entry's asset if it is a T, or a view of it as a T where one is registered.</summary>
-    private object? AssetAs(ResourceEntry entry, Type type)
+    private object? AssetAs(PackagedContent content, ResourceEntry entry, Type type)
     {
-        if (type.IsAssignableFrom(entry.Kind.AssetType)) return AssetOf(entry);
+        if (type.IsAssignableFrom(entry.Kind.AssetType)) return AssetOf(content, entry);
         var make = ResourceKinds.ViewFor(entry.Kind.AssetType, type);
         if (make == null) return null;
         entry.Views ??= new Dictionary<Type, object>();
         if (!entry.Views.TryGetValue(type, out var view))
         {
-            view = make(AssetOf(entry));
+            view = make(AssetOf(content, entry));
             entry.Views[type] = view;
-            _pathOfAsset.TryAdd(view, entry.ResourcePath);
+            content.PathOfAsset.TryAdd(view, entry.ResourcePath);
         }
         return view;
     }
 
-    private object AssetOf(ResourceEntry entry)
+    private object AssetOf(PackagedContent content, ResourceEntry entry)
     {
         if (entry.Asset != null) return entry.Asset;
         if (entry.IsLoading)
@@ -149,7 +151,7 @@ public sealed class ResourceStore : ISceneSource, IAssetSource
             var file = new ResourceFile(this, entry.ResourcePath, entry.FilePath, asset => entry.Asset = asset);
             var asset = entry.Kind.Loader(file);
             entry.Asset = asset;
-            _pathOfAsset.TryAdd(asset, entry.ResourcePath);
+            content.PathOfAsset.TryAdd(asset, entry.ResourcePath);
             return asset;
         }
         catch
@@ -163,40 +165,12 @@ public sealed class ResourceStore : ISceneSource, IAssetSource
         }
     }
 
-    private void EnsureIndex()
+    /// <summary>The folder's content, indexed on first use (and again after <see cref="Refresh"/>).</summary>
+    private PackagedContent Content()
     {
-        if (_byPath != null) return;
-        var byPath = new Dictionary<string, List<ResourceEntry>>(StringComparer.Ordinal);
-        var all = new List<ResourceEntry>();
-        var scenes = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (Directory.Exists(Root))
-        {
-            foreach (var file in Directory.EnumerateFiles(Root, "*", SearchOption.AllDirectories))
-            {
-                var relative = Path.GetRelativePath(Root, file).Replace(Path.DirectorySeparatorChar, '/');
-                var extension = Path.GetExtension(relative);
-                var resourcePath = relative[..^extension.Length];
-                if (string.Equals(extension, SceneFiles.Extension, StringComparison.OrdinalIgnoreCase))
-                {
-                    scenes[resourcePath] = file;
-                    continue;
-                }
-                var kind = ResourceKinds.ForExtension(extension);
-                if (kind == null) continue;
-                var entry = new ResourceEntry(resourcePath, file, kind);
-                all.Add(entry);
-                if (!byPath.TryGetValue(resourcePath, out var list)) byPath[resourcePath] = list = new List<ResourceEntry>();
-                list.Add(entry);
-            }
-        }
-        foreach (var list in byPath.Values) list.Sort(static (a, b) => a.Kind.Order.CompareTo(b.Kind.Order));
-        all.Sort(static (a, b) =>
-        {
-            var byName = string.CompareOrdinal(a.ResourcePath, b.ResourcePath);
-            return byName != 0 ? byName : a.Kind.Order.CompareTo(b.Kind.Order);
-        });
-        _byPath = byPath;
-        _all = all;
-        _sceneFiles = scenes;
+        if (_content != null) return _content;
+        _content = PackagedContent.Open(Root, fresh: _forget);
+        _forget = false;
+        return _content;
     }
 }

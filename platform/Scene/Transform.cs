@@ -19,7 +19,10 @@ public class Transform : Component
     private Matrix4x4 _localToWorld;
     private Quaternion _worldRotation;
 
-    /// <summary>Grows every time this transform's world placement may have changed (for caches of readers).</summary>
+    /// <summary>
+    /// Grows when this transform's world placement may have changed since it was last read (for caches of readers,
+    /// which read the placement whenever the version moved).
+    /// </summary>
     public int WorldVersion { get; private set; }
 
     public Transform? Parent => _parent;
@@ -249,8 +252,19 @@ public class Transform : Component
     {
         WorldVersion++;
         _worldDirty = true;
-        foreach (var child in _children)
-            child.MarkDirty();
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkStale();
+    }
+
+    /// <summary>
+    /// Marks a descendant of a moved transform. One that is stale already stops the walk: a transform refreshes its
+    /// parent before itself, so below a stale one everything is stale too, and nothing read it since it went stale.
+    /// </summary>
+    private void MarkStale()
+    {
+        if (_worldDirty) return;
+        WorldVersion++;
+        _worldDirty = true;
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkStale();
     }
 
     private void Refresh()
