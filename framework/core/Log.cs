@@ -5,7 +5,8 @@ namespace ToluEngine;
 
 /// <summary>
 /// The framework's leveled logger: a level prefix, colour markup the console understands, one switch per level
-/// and a master switch. Start-up closes it, so shipped play writes nothing. Callable from any thread; no lock.
+/// and a master switch. Start-up closes it, so shipped play writes nothing, and a closed log builds no text: the race
+/// logs on every jump and turn. Callable from any thread; no lock.
 /// </summary>
 public class Log
 {
@@ -47,32 +48,32 @@ public class Log
 
     public static void Debug(object? content)
     {
-        if (IsDebug) _SetDebugLog("[Debug] " + content, LEVEL.debug);
+        if (IsOpen && IsDebug) _SetDebugLog("[Debug] " + content, LEVEL.debug);
     }
 
     public static void Info(object? content)
     {
-        if (IsInfo) _SetDebugLog("[Info] " + content, LEVEL.info);
+        if (IsOpen && IsInfo) _SetDebugLog("[Info] " + content, LEVEL.info);
     }
 
     public static void Warning(object? content)
     {
-        if (IsWarning) _SetDebugLog("[Warning] " + content, LEVEL.warning);
+        if (IsOpen && IsWarning) _SetDebugLog("[Warning] " + content, LEVEL.warning);
     }
 
     public static void Error(object? content)
     {
-        if (IsError) _SetDebugLog("[Error] " + content, LEVEL.error);
+        if (IsOpen && IsError) _SetDebugLog("[Error] " + content, LEVEL.error);
     }
 
     public static void Except(object? content)
     {
-        if (IsExcept) _SetDebugLog("[Except] " + content, LEVEL.except);
+        if (IsOpen && IsExcept) _SetDebugLog("[Except] " + content, LEVEL.except);
     }
 
     public static void Critical(object? content)
     {
-        if (IsCritical) _SetDebugLog("[Critical] " + content, LEVEL.critical);
+        if (IsOpen && IsCritical) _SetDebugLog("[Critical] " + content, LEVEL.critical);
     }
 
     public static void Open() => IsOpen = true;

@@ -22,6 +22,7 @@ public abstract partial class BaseRole
         Anim = null;
         ModelObj = SceneObject.CreateLocalChildByTemplate(SceneMgr.LoadTemplate("Prefabs/" + path));
         if (ModelObj == null) return;
+        MakeModelTurn();
         // The model's collider is the runner's contact with the ground, so it goes on the runner's layer.
         SetLayer(ModelObj.Transform, SceneObject.Layer);
 
@@ -91,52 +92,37 @@ public abstract partial class BaseRole
     /// <summary>How long a dust puff shows.</summary>
     public const float DustFadeSeconds = 0.35f;
 
-    /// <summary>A splash that sinks and spreads at <paramref name="obj"/>, gone after a second.</summary>
+    /// <summary>Where a dust puff shows above what it is made at.</summary>
+    private static readonly Vector3 DustOffset = new(0, 0.2f, 0);
+
+    /// <summary>How big a dust puff is under the course.</summary>
+    private static readonly Vector3 DustScale = new(0.8f);
+
+    /// <summary>A splash at <paramref name="obj"/> that sinks and spreads while it fades (longer for a runner going in).</summary>
     public void WaterTx(SceneObject obj)
     {
         var mgr = SceneMgr.Instance;
-        var splash = Effect(obj, mgr.WaterTxTemplate, mgr.LevelObj);
-        if (splash == null) return;
-        var t = splash.Transform;
-        var at = t.Position;
-        t.MoveTo(new Vector3(at.X, -1f, at.Z), 0.8f);
-        t.ScaleTo(2f, 0.8f);
-        FadeOut(splash, obj == SceneObject ? FallSplashFadeSeconds : SplashFadeSeconds);
-        splash.Invoke(1f, () => SceneObject.Destroy(splash));
+        var course = mgr.LevelObj?.Transform;
+        var at = obj.Transform;
+        PlayEffect(mgr.Splashes, at.Position, RaceEffect.ScaleUnder(at, course), course,
+            obj == SceneObject ? FallSplashFadeSeconds : SplashFadeSeconds);
     }
 
-    /// <summary>A small puff of dust at <paramref name="obj"/>, gone after 1.5 s.</summary>
+    /// <summary>A small puff of dust at <paramref name="obj"/>, faded in a third of a second.</summary>
     public void CloudTx(SceneObject obj)
     {
         var mgr = SceneMgr.Instance;
-        var puff = Effect(obj, mgr.CloudTxTemplate, mgr.LevelObj, new Vector3(0, 0.2f, 0));
-        if (puff == null) return;
-        puff.Transform.LocalScale = new Vector3(0.8f);
-        FadeOut(puff, DustFadeSeconds);
-        puff.Invoke(1.5f, () => SceneObject.Destroy(puff));
+        PlayEffect(mgr.DustPuffs, obj.Transform.TransformPoint(DustOffset), DustScale, mgr.LevelObj?.Transform, DustFadeSeconds);
     }
 
     /// <summary>
-    /// Fades an effect's materials to nothing, then hides it until it is removed: a bridge makes two effects every
-    /// plank, and ones that stayed up would cover it.
+    /// Effects stay where they were made, whatever the runner does next, and a bridge makes two every plank: they come
+    /// from the stage's pools, and each hides once faded, so ones that stayed up could not cover the bridge.
     /// </summary>
-    private static void FadeOut(SceneObject effect, float seconds)
+    private static void PlayEffect(RacePool? pool, Vector3 position, Vector3 scale, Transform? course, float fadeSeconds)
     {
-        var renderers = effect.GetComponentsInChildren<MeshRenderer>();
-        var materials = new Material?[renderers.Length];
-        var alphas = new float[renderers.Length];
-        for (var i = 0; i < renderers.Length; i++)
-        {
-            materials[i] = renderers[i].Material;
-            alphas[i] = materials[i]?.Color.A ?? 0f;
-        }
-        Tween.To(() => 1f, share =>
-            {
-                for (var i = 0; i < materials.Length; i++)
-                    if (materials[i] is { } material) material.Color = material.Color.WithAlpha(alphas[i] * share);
-            }, 0f, seconds, effect)
-            .WithEase(Ease.Linear)
-            .WhenDone(() => effect.SetActive(false));
+        var effect = pool?.Take()?.GetComponent<RaceEffect>();
+        effect?.Play(position, scale, course, fadeSeconds);
     }
 
     private static void SetLayer(Transform node, int layer)
@@ -144,15 +130,5 @@ public abstract partial class BaseRole
         node.SceneObject.Layer = layer;
         var children = node.Children;
         for (var i = 0; i < children.Count; i++) SetLayer(children[i], layer);
-    }
-
-    /// <summary>An effect made at an object, then moved under the course so it stays where it was made.</summary>
-    private static SceneObject? Effect(SceneObject at, Platform.Assets.Prefab? template, SceneObject? course, Vector3 offset = default)
-    {
-        var effect = at.CreateLocalChildByTemplate(template);
-        if (effect == null) return null;
-        effect.Transform.LocalPosition = offset;
-        if (course != null) effect.Transform.SetParent(course.Transform);
-        return effect;
     }
 }

@@ -42,8 +42,12 @@ public abstract partial class BaseRole
         PropCount++;
         if (TrPropPoint != null && TrPropPoint.ChildCount < PropCount)
         {
-            var plank = TrPropPoint.SceneObject.CreateLocalChildByTemplate(SceneMgr.Instance.PropTemplate);
-            if (plank != null) Paint(plank, PlankColour(MColor));
+            var plank = SceneMgr.Instance.CarriedPlanks?.Take();
+            if (plank != null)
+            {
+                plank.Transform.SetParent(TrPropPoint, worldPositionStays: false);
+                Paint(plank, PlankColour(MColor));
+            }
         }
         Run();
         UpdateProps();
@@ -82,14 +86,18 @@ public abstract partial class BaseRole
 
         var mgr = SceneMgr.Instance;
         var course = mgr.LevelObj;
-        var bridge = course?.CreateLocalChildByTemplate(mgr.BridgeTemplate);
+        var bridge = course != null ? mgr.BridgePlanks?.Take() : null;
         if (bridge != null)
         {
+            var t = bridge.Transform;
+            t.SetParent(course!.Transform, worldPositionStays: false);
+            // A plank laid before, in an earlier race, had set.
+            if (t.ChildCount > 0) t.GetChild(0).SceneObject.Tag = RaceTags.Prop;
             Paint(bridge, PlankColour(MColor));
             var here = Transform.Position;
-            bridge.Transform.Position = new Vector3(here.X, 0, here.Z);
-            bridge.Transform.LocalRotation = Transform.LocalRotation;
-            var wood = bridge.Transform.Find(BridgeWoodName);
+            t.Position = new Vector3(here.X, 0, here.Z);
+            t.LocalRotation = Transform.LocalRotation;
+            var wood = t.GetChildByName(BridgeWoodName);
             if (wood != null) wood.LocalPosition = new Vector3(0, BridgeLift(SceneObject.Layer), 0);
             WaterTx(bridge);
             CloudTx(bridge);
@@ -154,7 +162,7 @@ public abstract partial class BaseRole
     /// Colours the material of the first mesh renderer of an object's subtree, and gives every other renderer that
     /// wore the same template material the coloured one: the boards of one plank are painted together.
     /// </summary>
-    protected static void Paint(SceneObject obj, Color color)
+    internal static void Paint(SceneObject obj, Color color)
     {
         obj.GetComponentsInChildren(PaintBuffer, includeInactive: true);
         if (PaintBuffer.Count == 0) return;

@@ -31,10 +31,9 @@ public abstract partial class BaseRole
         if (IsSinking) return;
         IsSinking = true;
         // A runner that drowns half way up a wall lets go of it.
-        if (_climb != null)
+        if (_climb is { IsPlaying: true })
         {
-            _climb.Kill();
-            _climb = null;
+            _climb.Pause();
             IsEscalade = false;
             if (Rigidbody != null) Rigidbody.IsKinematic = false;
         }

@@ -37,9 +37,19 @@ public abstract partial class BaseRole : Component
     private readonly Action _climbDone;
     private double _footUntil = double.NegativeInfinity;
     private bool _chainRunning;
-    private Tween? _climb;
 
-    protected BaseRole() => _climbDone = ClimbDone;
+    // The runner's own moves, made with the runner and played again each time (see BaseRole.Finish for the finish's).
+    private FloatTween? _jump;
+    private FloatTween? _climb;
+
+    protected BaseRole()
+    {
+        _climbDone = ClimbDone;
+        _throwDone = ThrowDone;
+        _thrown = Thrown;
+        _walkDone = WalkDone;
+        _finishWalk = FinishWalk;
+    }
 
     /// <summary>The animation controller of the current skin model (on the model's first child).</summary>
     public Animator? Anim { get; protected set; }
@@ -86,7 +96,21 @@ public abstract partial class BaseRole : Component
     public bool IsEscalade { get; set; }
     public bool IsJumping { get; set; }
 
-    protected override void Awake() => Rigidbody = GetComponent<Rigidbody>();
+    protected override void Awake()
+    {
+        Rigidbody = GetComponent<Rigidbody>();
+        // Gravity brings a jumping runner down once the rise is over.
+        _jump = Kept(Transform.MoveYTo(JumpHeight, JumpSeconds).WithEase(Ease.Linear));
+        _climb = Kept(Transform.MoveYTo(0f, ClimbSeconds).WhenDone(_climbDone));
+        MakeFinishTweens();
+    }
+
+    /// <summary>A tween kept to be played again with Replay, waiting until then.</summary>
+    private static T Kept<T>(T tween) where T : Tween
+    {
+        tween.KeepWhenDone().Pause();
+        return tween;
+    }
 
     /// <summary>One frame of forward motion; the first time the runner sinks below the water line it splashes.</summary>
     public void Move()
@@ -144,8 +168,7 @@ public abstract partial class BaseRole : Component
             if (IsJumping) return;
             IsJumping = true;
             Anim?.Play(RoleAnimState.Jump);
-            // Gravity brings the runner down once the rise is over.
-            Transform.MoveYTo(JumpHeight, JumpSeconds).WithEase(Ease.Linear);
+            _jump?.Replay(JumpHeight);
             return;
         }
         // A runner standing on someone else's fresh plank is in bridge mode with no bridge of its own under way: the
@@ -179,12 +202,11 @@ public abstract partial class BaseRole : Component
         moveSpeed = ESCALADESPEED;
         Anim?.Play(RoleAnimState.Escalade);
         if (Rigidbody != null) Rigidbody.IsKinematic = true;
-        _climb = Transform.MoveYTo(0f, ClimbSeconds).WhenDone(_climbDone);
+        _climb?.Replay(0f);
     }
 
     private void ClimbDone()
     {
-        _climb = null;
         IsEscalade = false;
         Run();
         if (Rigidbody != null) Rigidbody.IsKinematic = false;

@@ -120,14 +120,17 @@ public sealed class Player : BaseRole
         IsFinish = true;
         base.GameFinish(point);
         RzkAnim();
-        SceneObject.Invoke(0.3f, () =>
-        {
-            GameFinishAnim(point);
-            SceneMgr.Instance.SetOverCamera();
-        });
+        WalkToPlaceSoon(point);
         CommonData.GameOver = true;
         SceneMgr.Instance.GameWin();
         EventControl.Dispatch(this, EventMesg.Game_Over, true);
+    }
+
+    /// <summary>The camera leaves the runner as it walks to its place.</summary>
+    protected override void FinishWalk()
+    {
+        base.FinishWalk();
+        SceneMgr.Instance.SetOverCamera();
     }
 
     /// <summary>Back to life where the race manager has put it, with 20 more planks.</summary>

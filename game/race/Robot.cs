@@ -84,7 +84,7 @@ public sealed class Robot : BaseRole
             Aim(TrTarget.Position, 2f);
             CurIndex = i;
             // The text is only built when the debug log would print it.
-            if (Log.IsDebug) Log.Debug("CurIndex: " + i.ToString(CultureInfo.InvariantCulture));
+            if (Log.IsOpen && Log.IsDebug) Log.Debug("CurIndex: " + i.ToString(CultureInfo.InvariantCulture));
             return;
         }
     }
@@ -124,7 +124,7 @@ public sealed class Robot : BaseRole
         IsFinish = true;
         base.GameFinish(point);
         RzkAnim();
-        SceneObject.Invoke(0.3f, () => GameFinishAnim(point));
+        WalkToPlaceSoon(point);
     }
 
     /// <summary>Turns towards a point shifted sideways (along world x) by a random amount up to <paramref name="spread"/>.</summary>

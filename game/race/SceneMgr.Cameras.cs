@@ -13,6 +13,12 @@ public sealed partial class SceneMgr
     public static readonly Vector3 OverCameraPosition = new(0, 10.7f, -20.9f);
     public static readonly Vector3 OverCameraAngles = new(30, 0, 0);
 
+    // The camera's and the rig's moves, made with the stage and played again for every race.
+    private Vector3Tween? _cameraMove;
+    private RotationTween? _cameraTurn;
+    private Vector3Tween? _rigMove;
+    private RotationTween? _rigTurn;
+
     /// <summary>The camera itself: the rig's first child.</summary>
     public Transform? Camera => TrFollowCamera is { ChildCount: > 0 } rig ? rig.GetChild(0) : null;
 
@@ -21,7 +27,8 @@ public sealed partial class SceneMgr
     {
         var camera = Camera;
         if (camera == null) return;
-        camera.KillTweens();
+        _cameraMove?.Pause();
+        _cameraTurn?.Pause();
         camera.LocalPosition = MenuCameraPosition;
         camera.LocalEulerAngles = MenuCameraAngles;
     }
@@ -31,8 +38,8 @@ public sealed partial class SceneMgr
     {
         var camera = Camera;
         if (camera == null) return;
-        camera.LocalMoveTo(PlayCameraPosition, 0.3f);
-        camera.LocalRotateTo(PlayCameraAngles, 0.3f);
+        _cameraMove?.Replay(PlayCameraPosition, 0.3f);
+        _cameraTurn?.Replay(PlayCameraAngles, 0.3f);
     }
 
     /// <summary>Leaves the runner and flies the rig to the finish, looking down on the finishers.</summary>
@@ -42,9 +49,26 @@ public sealed partial class SceneMgr
         var camera = Camera;
         if (rig == null || camera == null || SceneCanvas == null) return;
         rig.SetParent(SceneCanvas.Transform);
-        if (TrFinishCube != null) rig.MoveTo(TrFinishCube.Position, 1f);
-        rig.LocalRotateTo(Vector3.Zero, 1f);
-        camera.LocalMoveTo(OverCameraPosition, 1f);
-        camera.LocalRotateTo(OverCameraAngles, 1f);
+        if (TrFinishCube != null) _rigMove?.Replay(TrFinishCube.Position, 1f);
+        _rigTurn?.Replay(Vector3.Zero, 1f);
+        _cameraMove?.Replay(OverCameraPosition, 1f);
+        _cameraTurn?.Replay(OverCameraAngles, 1f);
+    }
+
+    private void MakeCameraTweens()
+    {
+        var rig = TrFollowCamera;
+        var camera = Camera;
+        if (rig == null || camera == null) return;
+        _cameraMove = Waiting(camera.LocalMoveTo(PlayCameraPosition, 0.3f));
+        _cameraTurn = Waiting(camera.LocalRotateTo(PlayCameraAngles, 0.3f));
+        _rigMove = Waiting(rig.MoveTo(Vector3.Zero, 1f));
+        _rigTurn = Waiting(rig.LocalRotateTo(Vector3.Zero, 1f));
+    }
+
+    private static T Waiting<T>(T tween) where T : Tween
+    {
+        tween.KeepWhenDone().Pause();
+        return tween;
     }
 }

@@ -103,12 +103,14 @@ public sealed partial class SceneMgr : SceneSingleton<SceneMgr>
         {
             Environment = SceneCanvas.GetChildByName("Environment")?.AddComponent<Environment>();
             TrFollowCamera = SceneCanvas.Transform.GetChildByName("FollowCamera");
+            MakeCameraTweens();
         }
 
         WaterTxTemplate = LoadTemplate("Prefabs/TX/TX_WaterFallBig");
         CloudTxTemplate = LoadTemplate("Prefabs/TX/TX_Cloud");
         BridgeTemplate = LoadTemplate("Prefabs/Prop/bridge");
         PropTemplate = LoadTemplate("Prefabs/Prop/prop");
+        MakePools();
     }
 
     protected override void Start() => ChangeMap(CommonData.UserData.Level);
@@ -122,6 +124,7 @@ public sealed partial class SceneMgr : SceneSingleton<SceneMgr>
         endCnt = 0;
         WinName = null;
         SetMenuCamera();
+        ReturnPooled();
 
         if (LevelObj != null) SceneObject.Destroy(LevelObj);
         LevelObj = null;
@@ -173,6 +176,7 @@ public sealed partial class SceneMgr : SceneSingleton<SceneMgr>
             Robots.Clear();
         }
         LoadRobots();
+        FillPools();
     }
 
     /// <summary>Makes the player's runner, hangs the camera rig on it and dresses it in the equipped skin.</summary>

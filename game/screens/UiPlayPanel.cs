@@ -31,10 +31,12 @@ public sealed class UiPlayPanel : UiPanel
     public const float TopSlideSeconds = 0.3f;
     public const float CountStepSeconds = 0.5f;
 
-    /// <summary>A plank's text rises this far (design units) from the screen's middle, then lingers hidden a second and goes.</summary>
+    /// <summary>A plank's text rises this far (design units) from the screen's middle, then hides.</summary>
     public const float FlowRise = 160f;
     public const float FlowRiseSeconds = 0.2f;
-    public const float FlowLingerSeconds = 1f;
+
+    /// <summary>"+1" texts made with the screen: more than rise at once, the 20 planks of a revive among them.</summary>
+    public const int FlowTextReserve = Player.ReviveProps + 8;
 
     /// <summary>The countdown's last word, shown while the race starts.</summary>
     public const string GoText = "GO !";
@@ -56,6 +58,7 @@ public sealed class UiPlayPanel : UiPanel
     private readonly Action<float> _fingerDrag;
     private Text? _readyLab;
     private PointerEventData? _fingerEvent;
+    private RacePool? _flowTexts;
 
     public UiPlayPanel()
     {
@@ -75,6 +78,8 @@ public sealed class UiPlayPanel : UiPanel
     {
         base.Awake();
         FlowTxt = SResources.Load<Prefab>(FlowTxtPath);
+        _flowTexts = new RacePool(Transform, FlowTxt, static (pool, copy) => copy.AddComponent<FlowText>().Prepare(pool));
+        _flowTexts.Reserve(FlowTextReserve);
         var tr = Transform;
         TrTop = tr.GetChildByName("TrTop");
         TrReady = tr.GetChildByName("TrReady");
@@ -126,13 +131,7 @@ public sealed class UiPlayPanel : UiPanel
     /// <summary>A plank taken: a "+1" rises from the screen's middle; three in one frame make three, one over another.</summary>
     public void AddScoreHandler()
     {
-        var copy = SceneObject.CreateLocalChildByTemplate(FlowTxt);
-        if (copy == null) return;
-        copy.Transform.LocalMoveYTo(FlowRise, FlowRiseSeconds).WithEase(Ease.OutCirc).WhenDone(() =>
-        {
-            copy.SetActive(false);
-            SceneObject.Invoke(FlowLingerSeconds, () => SceneObject.Destroy(copy));
-        });
+        _flowTexts?.Take()?.GetComponent<FlowText>()?.Rise();
     }
 
     /// <summary>The strip's drag listener: once the race runs, the horizontal movement turns the runner; the vertical part is ignored.</summary>

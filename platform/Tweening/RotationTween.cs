@@ -21,8 +21,17 @@ public sealed class RotationTween : ValueTween<Quaternion>
         Path = path;
     }
 
-    public Vector3 EndAngles { get; }
+    public Vector3 EndAngles { get; private set; }
     public RotationPath Path { get; }
+
+    /// <summary>Plays the tween again towards Euler angles in degrees (see <see cref="ValueTween{T}.Replay(T, float)"/>).</summary>
+    public void Replay(Vector3 endAngles, float duration)
+    {
+        Replay(Euler.ToQuaternion(endAngles), duration);
+        EndAngles = endAngles;
+    }
+
+    private protected override void OnReplay(Quaternion end) => EndAngles = Euler.FromQuaternion(end);
 
     private protected override void Begin()
     {

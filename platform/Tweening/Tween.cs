@@ -120,6 +120,24 @@ public abstract partial class Tween
         HeldFrame = Host.Clock.FrameCount;
     }
 
+    /// <summary>
+    /// Puts the tween back to the state it was created in: it counts from this frame, waits its delay and reads its
+    /// start value again. What a replay of a kept tween starts from; a killed tween is refused.
+    /// </summary>
+    private protected void Reset()
+    {
+        ThrowIfInSequence();
+        if (_killed)
+            throw new InvalidOperationException("A killed tween cannot play again; keep it (KeepWhenDone) and stop it with Pause, or create a new one.");
+        _elapsed = 0;
+        _pass = 0;
+        _begun = false;
+        _atStart = false;
+        _paused = false;
+        _complete = false;
+        HeldFrame = Host.Clock.FrameCount;
+    }
+
     /// <summary>Jumps to the end now and completes (a tween that loops for ever ends its current pass).</summary>
     public void Complete()
     {

@@ -19,7 +19,7 @@ public sealed class RaceAllocationTests
     /// <summary>Frames at the start of a measure that may still make what the rest reuses.</summary>
     private const double WarmUpSeconds = 1.5;
 
-    [Theory(Skip = "Bridge planks, splashes, dust puffs, carried planks, \"+1\" texts and tweens are still made per use (about 1.2-1.8 KB a race frame); unskip once they are pooled.")]
+    [Theory(Skip = "About 100 B a race frame left, mostly as the first bridges of a race are laid: lists of the engine growing (enabled renderers, the course's children, the physics grid's cells over open water); then the first walk, dance and defeat clips played at the finish.")]
     [InlineData(1, 3)]
     [InlineData(3, 7)]
     [InlineData(6, 1)]

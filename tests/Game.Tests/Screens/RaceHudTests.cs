@@ -125,12 +125,24 @@ public sealed class RaceHudTests
         Assert.Equal(3, texts.Count);
         Assert.All(texts, t => Assert.Equal(texts[0].LocalPosition, t.LocalPosition));
 
+        // Each shows above the ones before it.
+        var last = hud.Transform.ChildCount - 1;
+        Assert.Equal(new[] { last - 2, last - 1, last }, texts.Select(t => t.GetSiblingIndex()));
+        var start = texts[0].LocalPosition;
+
         game.Host.RunFor(UiPlayPanel.FlowRiseSeconds + 2 * Frame);
         Assert.All(texts, t => Assert.Equal(UiPlayPanel.FlowRise, t.LocalPosition.Y, 3));
-        Assert.All(texts, t => Assert.False(t.SceneObject.ActiveSelf));
-        game.Host.RunFor(UiPlayPanel.FlowLingerSeconds + 2 * Frame);
-        Assert.All(texts, t => Assert.True(t.IsDestroyed));
         Assert.Empty(FlowTexts(hud));
+
+        // The next plank's text is a spent one, shown again from the start on top: the race makes no texts.
+        var made = hud.Transform.ChildCount;
+        game.Player.AddProp();
+        var again = Assert.Single(FlowTexts(hud));
+        Assert.Equal(made, hud.Transform.ChildCount);
+        Assert.Equal(start, again.LocalPosition);
+        Assert.Equal(made - 1, again.GetSiblingIndex());
+        game.Host.Step(3);
+        Assert.InRange(again.LocalPosition.Y, start.Y + 1, UiPlayPanel.FlowRise - 1);
     }
 
     [Fact]
@@ -331,7 +343,7 @@ public sealed class RaceHudTests
     {
         var texts = new List<Transform>();
         foreach (var child in hud.Transform.Children)
-            if (child.Name == "FlowTxt" && !child.IsDestroyed) texts.Add(child);
+            if (child.Name == "FlowTxt" && child.SceneObject.ActiveSelf) texts.Add(child);
         return texts;
     }
 }

@@ -252,6 +252,70 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_replayed_kept_tween_runs_frame_for_frame_like_a_new_one_from_where_its_value_is_then()
+    {
+        var tr = new SceneObject("splash").Transform;
+        var done = 0;
+        var kept = tr.MoveTo(new Vector3(0, -1, 0), 0.5f).WithDelay(0.1f).WithEase(Ease.OutQuad).KeepWhenDone().WhenDone(() => done++);
+        _host.Step(40);
+        Assert.Equal(1, done);
+
+        // Part way through a second run, and once it is done: the same frames as a new tween made in that frame.
+        foreach (var framesBefore in new[] { 20, 60 })
+        {
+            tr.Position = new Vector3(3, 2, 1);
+            var twin = new SceneObject("twin").Transform;
+            twin.Position = tr.Position;
+            kept.Replay(new Vector3(3, -1, 5), 0.4f);
+            var fresh = twin.MoveTo(new Vector3(3, -1, 5), 0.4f).WithDelay(0.1f).WithEase(Ease.OutQuad);
+            for (var frame = 0; frame < 36; frame++)
+            {
+                Assert.Equal(fresh.IsComplete, kept.IsComplete);
+                Assert.Equal(twin.Position, tr.Position);
+                _host.Step();
+            }
+            Assert.Equal(new Vector3(3, -1, 5), tr.Position);
+            _host.Step(framesBefore);
+        }
+        Assert.Equal(3, done);
+        Assert.True(kept.IsActive);
+        Assert.Equal(0.4f, kept.Duration);
+    }
+
+    [Fact]
+    public void Replaying_allocates_nothing_works_from_the_completion_and_refuses_a_killed_tween()
+    {
+        var value = 0f;
+        var runs = 0;
+        FloatTween? pulse = null;
+        Action again = () =>
+        {
+            if (++runs < 50) pulse!.Replay(runs % 2 == 0 ? 1f : 0f);
+        };
+        pulse = Tween.To(() => value, v => value = v, 1f, 0.1f).KeepWhenDone().WhenDone(again);
+        _host.Step(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(50, runs);
+        Assert.Equal(0f, value);
+
+        var turn = new SceneObject("turn").Transform;
+        var rotation = turn.LocalRotateTo(new Vector3(0, 90, 0), 0.2f, RotationPath.ByAngles).WithEase(Ease.Linear).KeepWhenDone();
+        _host.Step(20);
+        rotation.Replay(new Vector3(0, 350, 0), 0.2f);
+        Assert.Equal(new Vector3(0, 350, 0), rotation.EndAngles);
+        _host.Step(6);
+        // Angle by angle from 90 to 350 is at 220 half way; the smallest turn would have gone the other way round.
+        AssertNear(Euler.ToQuaternion(new Vector3(0, 220, 0)), turn.LocalRotation);
+
+        pulse.Kill();
+        Assert.Throws<InvalidOperationException>(() => pulse.Replay(1f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => rotation.Replay(Vector3.Zero, -1f));
+    }
+
+    [Fact]
     public void Restarting_all_of_a_target_from_the_completion_repeats_a_wait_then_pulse_cycle()
     {
         // Wait 1 s, then pulse 1 → 1.5 → 1 twice (four 0.25 s passes), then again from the wait, for ever.
