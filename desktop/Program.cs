@@ -7,14 +7,13 @@ if (parsed.Options == null) return CommandLine.Fail(parsed.Error);
 if (parsed.Options.Help) return CommandLine.ShowHelp();
 if (!RaylibHost.HasDisplay(out var reason)) return CommandLine.Fail(reason, showUsage: false);
 
-using var host = RaylibHost.Open(parsed.Options);
 // A packaged file that cannot be read is a fault of the build, and the game cannot go on without it: the run
-// ends naming the file and the place in it, whether the scene loader met it or a component did.
-host.FrameEnded += () =>
+// ends naming the file and the place in it, whether the scene loader met it or a component did (from the first frame on).
+using var host = RaylibHost.Open(parsed.Options, static host => host.FrameEnded += () =>
 {
     foreach (var (_, error) in host.FrameErrors)
         if (BrokenPackagedFile(error) is { } broken) ExceptionDispatchInfo.Throw(broken);
-};
+});
 try
 {
     return host.Run();

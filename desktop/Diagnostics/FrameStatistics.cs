@@ -27,6 +27,7 @@ public sealed class FrameStatistics
     private long _allocatedAtWarmUp = -1;
     private long _firstFrameEnded;
     private readonly int[] _collectionsAtStart = new int[3];
+    private readonly int[] _collectionsAtWarmUp = new int[3];
 
     public FrameStatistics(int expectedFrames = 3600)
     {
@@ -43,7 +44,11 @@ public sealed class FrameStatistics
         _workMilliseconds.Add(workMilliseconds);
         _drawCalls += drawCalls;
         if (drawCalls > _maxDrawCalls) _maxDrawCalls = drawCalls;
-        if (_workMilliseconds.Count == WarmUpFrames) _allocatedAtWarmUp = GC.GetTotalAllocatedBytes(precise: true);
+        if (_workMilliseconds.Count == WarmUpFrames)
+        {
+            _allocatedAtWarmUp = GC.GetTotalAllocatedBytes(precise: true);
+            for (var g = 0; g < 3; g++) _collectionsAtWarmUp[g] = GC.CollectionCount(g);
+        }
     }
 
     /// <summary>Records a frame with its phases and the interface's graphics drawn in it.</summary>
@@ -80,7 +85,10 @@ public sealed class FrameStatistics
         var mean = Frames == 0 ? 0 : _drawCalls / (double)Frames;
         text.AppendLine(c, $"draw calls per frame: mean {mean:F1}  max {_maxDrawCalls}");
         AppendSplit(text, warmUp);
-        text.AppendLine(c, $"gc collections: gen0 {Collections(0)}  gen1 {Collections(1)}  gen2 {Collections(2)}");
+        text.Append(c, $"gc collections: gen0 {Collections(0)}  gen1 {Collections(1)}  gen2 {Collections(2)}");
+        if (Frames > WarmUpFrames)
+            text.Append(c, $"  (after warm-up: gen0 {GC.CollectionCount(0) - _collectionsAtWarmUp[0]}  gen1 {GC.CollectionCount(1) - _collectionsAtWarmUp[1]}  gen2 {GC.CollectionCount(2) - _collectionsAtWarmUp[2]})");
+        text.AppendLine();
         if (_allocatedAtWarmUp >= 0 && Frames > WarmUpFrames)
         {
             var perFrame = (GC.GetTotalAllocatedBytes(precise: true) - _allocatedAtWarmUp) / (double)(Frames - WarmUpFrames);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using Kelva.Desktop.Audio;
 using Kelva.Desktop.Diagnostics;
 using Kelva.Desktop.Input;
@@ -35,19 +36,26 @@ public sealed class RaylibHost : GameHost
 
     private readonly DesktopOptions _options;
     private readonly RaylibAudioBackend _audio;
-    private readonly SceneRenderer _renderer;
+    private readonly GatedInputSource _input;
     private readonly UiLayer _ui = new();
+    // Made once the window is open: it compiles the shaders and uploads the built-in shapes.
+    private SceneRenderer? _renderer;
     private RenderTexture2D _canvas;
+    private bool _windowOpen;
     private bool _closed;
+    // How the first frame's logic went, worked out while the window was opening.
+    private (double Milliseconds, long Bytes) _firstLogic;
+    private int? _startFailure;
+    private ExceptionDispatchInfo? _firstFrameError;
     // The drawing phases of the last frame, for --stats.
     private FrameSplit _split;
 
-    private RaylibHost(DesktopOptions options, RaylibAudioBackend audio)
-        : base(HostOptionsFor(options) with { Audio = audio, Input = new RaylibInputSource(options.Width, options.Height) })
+    private RaylibHost(DesktopOptions options, RaylibAudioBackend audio, GatedInputSource input)
+        : base(HostOptionsFor(options) with { Audio = audio, Input = input })
     {
         _options = options;
         _audio = audio;
-        _renderer = new SceneRenderer();
+        _input = input;
         // Cached cross-promotion videos are mp4 files; the window decodes them through ffmpeg where it is installed.
         ToluEngine.VideoPlayer.FileDecoder = new FfmpegVideoDecoder();
     }
@@ -78,27 +86,36 @@ public sealed class RaylibHost : GameHost
         return false;
     }
 
-    /// <summary>Opens the window (shrunk to fit the monitor) and the audio device, and makes the host current.</summary>
-    public static RaylibHost Open(DesktopOptions options)
+    /// <summary>
+    /// Opens the window (shrunk to fit the monitor) and the audio device, makes the host current and works out the
+    /// first frame's logic, which <see cref="Run"/> draws first. Opening the window is the longest wait of a start
+    /// (about 0.1 s with software GL) and GL stays on this thread; what needs no window is done meanwhile on others:
+    /// the sound device opens; the component types of the framework and the game that scenes name are registered
+    /// (the engine layer registers only its own), the host is made, <paramref name="prepare"/> is given it before its
+    /// first frame, the first scene is asked for and the first frame's logic runs (glyphs and pictures reach the GPU
+    /// when they are drawn). What that frame throws is thrown by <see cref="Run"/>.
+    /// </summary>
+    public static RaylibHost Open(DesktopOptions options, Action<RaylibHost>? prepare = null)
     {
         if (!HasDisplay(out var reason)) throw new InvalidOperationException(reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Opening the window is the longest wait of a start, and it must happen on this thread (GL stays here).
-        // What needs no window gets ready beside it: the sound device, and the component types of the framework and
-        // the game that scenes name (the engine layer registers only its own).
-        var ready = Task.Run(static () =>
+        var device = Task.Run(static () => (ISoundDevice)new RaylibSoundDevice());
+        var ready = Task.Run(() =>
         {
             GameEntry.RegisterComponents();
-            return new RaylibSoundDevice();
+            var made = new RaylibHost(options, new RaylibAudioBackend(new PendingSoundDevice(device)), new GatedInputSource());
+            prepare?.Invoke(made);
+            made.RunFirstLogic();
+            return made;
         });
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(options.Width, options.Height, GameEntry.AppName);
-        // Escape belongs to the game (back buttons); closing the window ends the run.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        FitToMonitor(options.Width, options.Height);
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        ShowBlankFrame();
-        return new RaylibHost(options, new RaylibAudioBackend(ready.GetAwaiter().GetResult()));
+        OpenWindow(options);
+        // The shaders compile while the first frame may still be worked out.
+        var renderer = new SceneRenderer();
+        var host = ready.GetAwaiter().GetResult();
+        host._windowOpen = true;
+        host._renderer = renderer;
+        host._input.Open(new RaylibInputSource(options.Width, options.Height));
+        return host;
     }
 
     /// <summary>Whether sound reaches a device (false: the game plays silently).</summary>
@@ -107,34 +124,30 @@ public sealed class RaylibHost : GameHost
     /// <summary>Runs frames until the window closes or the command line's end is reached; the process exit code.</summary>
     public int Run()
     {
-        var scene = _options.Scene ?? StartScene;
-        if (_options.ArchivesDir != null && !SAssetBundlePlay.Begin(_options.ArchivesDir, scene, out var problem))
-            return CommandLine.Fail(problem, showUsage: false);
-        if (!Scenes.LoadScene(scene)) return 1;
+        if (_startFailure is { } failed) return failed;
+        _firstFrameError?.Throw();
+        var logic = _firstLogic;
 
         var stats = new FrameStatistics(_options.Frames ?? 3600);
         var clock = Stopwatch.StartNew();
-        var lastStart = 0.0;
+        // The first frame counts its logic as if it had run here, just now.
+        var lastStart = -logic.Milliseconds / 1000.0;
         var nextStart = 0.0;
         var exitCode = 0;
-        while (!Raylib.WindowShouldClose() && !QuitRequested)
+        while (stats.Frames == 0 || (!Raylib.WindowShouldClose() && !QuitRequested))
         {
-            var start = clock.Elapsed.TotalSeconds;
+            var start = stats.Frames == 0 ? lastStart : clock.Elapsed.TotalSeconds;
             var delta = stats.Frames == 0 || _options.FixedStep ? TargetFrameSeconds : Math.Clamp(start - lastStart, 0, MaxFrameSeconds);
             lastStart = start;
 
-            var updateStart = Stopwatch.GetTimestamp();
-            var allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
-            RunFrame(delta);
-            _audio.Update();
-            var updateMs = Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
+            if (stats.Frames > 0) logic = RunLogic(delta);
             var allocatedAtDraw = GC.GetAllocatedBytesForCurrentThread();
             var screenshot = _options.ScreenshotFile != null && Clock.TimeExact >= _options.ScreenshotAt - 1e-9;
             var saved = DrawFrame(screenshot ? _options.ScreenshotFile : null);
             var drawBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtDraw;
 
-            stats.Record((clock.Elapsed.TotalSeconds - start) * 1000.0, _renderer.DrawCalls,
-                _split with { Update = updateMs, UpdateBytes = allocatedAtDraw - allocatedAtStart, DrawBytes = drawBytes }, _ui.GraphicsDrawn);
+            stats.Record((clock.Elapsed.TotalSeconds - start) * 1000.0, Renderer.DrawCalls,
+                _split with { Update = logic.Milliseconds, UpdateBytes = logic.Bytes, DrawBytes = drawBytes }, _ui.GraphicsDrawn);
             if (screenshot)
             {
                 if (!saved) exitCode = 1;
@@ -156,12 +169,12 @@ public sealed class RaylibHost : GameHost
         {
             _closed = true;
             // GPU and audio resources go before the window: unloading them afterwards crashes.
-            _renderer.Dispose();
+            _renderer?.Dispose();
             _ui.Dispose();
             if (_canvas.Id != 0) Raylib.UnloadRenderTexture(_canvas);
             _audio.Dispose();
-            (Input.Source as IDisposable)?.Dispose();
-            Raylib.CloseWindow();
+            _input.Dispose();
+            if (_windowOpen) Raylib.CloseWindow();
         }
         base.Dispose();
     }
@@ -220,10 +233,51 @@ public sealed class RaylibHost : GameHost
     /// <summary>The scene and then the interface over it, in game screen pixels, into whatever target is current.</summary>
     private void DrawGame(ref long mark, out double scene, out double ui)
     {
-        _renderer.Draw(_options.Width, _options.Height);
+        Renderer.Draw(_options.Width, _options.Height);
         scene = Lap(ref mark);
         _ui.Draw(_options.Width, _options.Height);
         ui = Lap(ref mark);
+    }
+
+    private SceneRenderer Renderer => _renderer ?? throw new InvalidOperationException("The window is not open yet.");
+
+    /// <summary>One frame's logic and sound, with how long it took and what it allocated on the thread that ran it.</summary>
+    private (double Milliseconds, long Bytes) RunLogic(double delta)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        RunFrame(delta);
+        _audio.Update();
+        return (Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
+    }
+
+    /// <summary>The first scene asked for and the first frame's logic run, or why the run cannot start.</summary>
+    private void RunFirstLogic()
+    {
+        try
+        {
+            var scene = _options.Scene ?? StartScene;
+            if (_options.ArchivesDir != null && !SAssetBundlePlay.Begin(_options.ArchivesDir, scene, out var problem))
+                _startFailure = CommandLine.Fail(problem, showUsage: false);
+            else if (!Scenes.LoadScene(scene)) _startFailure = 1;
+            else _firstLogic = RunLogic(TargetFrameSeconds);
+        }
+        catch (Exception e)
+        {
+            _firstFrameError = ExceptionDispatchInfo.Capture(e);
+        }
+    }
+
+    /// <summary>Opens the window (shrunk to fit the monitor) and shows it black.</summary>
+    private static void OpenWindow(DesktopOptions options)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(options.Width, options.Height, GameEntry.AppName);
+        // Escape belongs to the game (back buttons); closing the window ends the run.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        FitToMonitor(options.Width, options.Height);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        ShowBlankFrame();
     }
 
     /// <summary>Milliseconds since <paramref name="mark"/>, which moves on to now.</summary>

@@ -1,23 +1,32 @@
 using Platform.Diagnostics;
 using Raylib_cs;
-using RaylibFont = Raylib_cs.Font;
 
 namespace Kelva.Desktop.UI;
 
 /// <summary>
-/// The glyphs of one font face rendered by raylib into one texture at <see cref="BaseSize"/> pixels (drawn scaled
+/// The glyphs of one font face rendered by raylib into one picture at <see cref="BaseSize"/> pixels (drawn scaled
 /// for other sizes). It holds the characters asked for so far and is rebuilt, once per batch of new ones, when text
-/// needs characters it does not hold yet. Nothing is rendered until a character is first asked for.
+/// needs characters it does not hold yet. Nothing is rendered until a character is first asked for. The glyphs are
+/// rendered on the CPU, where text is laid out (on any thread, before the window exists too); the picture reaches
+/// the GPU when it is first drawn after a build, on the window's thread.
 /// </summary>
 public sealed unsafe class GlyphAtlas : IDisposable
 {
     public const int BaseSize = 64;
 
+    // As raylib's own font loading pads each glyph.
+    private const int GlyphPadding = 4;
+
     private readonly FontFaceFile _file;
     private readonly HashSet<int> _wanted = new();
     private readonly Dictionary<int, int> _index = new();
-    private RaylibFont _font;
-    private bool _loaded;
+    private GlyphInfo* _glyphs;
+    private Rectangle* _recs;
+    private int _glyphCount;
+    // The last build's picture until it is uploaded, then the texture it became (and the one it replaces, freed
+    // on the window's thread).
+    private Image _picture;
+    private Texture2D _texture;
     private bool _dirty;
     private bool _asked;
 
@@ -30,22 +39,39 @@ public sealed unsafe class GlyphAtlas : IDisposable
     }
 
     public FontFaceFile File => _file;
-    public Texture2D Texture => _font.Texture;
-    public int Padding => _font.GlyphPadding;
 
-    /// <summary>Rebuilds of the texture so far.</summary>
+    /// <summary>The glyphs' texture, uploaded here after a build; none without a window.</summary>
+    public Texture2D Texture
+    {
+        get
+        {
+            if (_picture.Data != null && Raylib.IsWindowReady())
+            {
+                if (_texture.Id != 0) Raylib.UnloadTexture(_texture);
+                _texture = Raylib.LoadTextureFromImage(_picture);
+                Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+                Raylib.UnloadImage(_picture);
+                _picture = default;
+            }
+            return _texture;
+        }
+    }
+
+    public int Padding => GlyphPadding;
+
+    /// <summary>Rebuilds of the glyphs so far.</summary>
     public int Builds { get; private set; }
 
     public bool Covers(int codePoint) => _file.Coverage.Has(codePoint);
 
-    /// <summary>Asks for a character the face has; it is in the texture after the next <see cref="Refresh"/>.</summary>
+    /// <summary>Asks for a character the face has; it is in the atlas after the next <see cref="Refresh"/>.</summary>
     public void Want(int codePoint)
     {
         if (_wanted.Add(codePoint) || !_asked) _dirty = true;
         _asked = true;
     }
 
-    /// <summary>Rebuilds the texture when characters were asked for since the last build.</summary>
+    /// <summary>Renders the glyphs again when characters were asked for since the last build.</summary>
     public void Refresh()
     {
         if (!_dirty) return;
@@ -53,28 +79,39 @@ public sealed unsafe class GlyphAtlas : IDisposable
         var codePoints = new int[_wanted.Count];
         _wanted.CopyTo(codePoints);
         Array.Sort(codePoints);
-        var font = Raylib.LoadFontFromMemory(".ttf", _file.Bytes, BaseSize, codePoints, codePoints.Length);
-        if (font.GlyphCount == 0 || font.Glyphs == null)
+        // One glyph for each character asked for, in their order (all of them are the face's).
+        var count = codePoints.Length;
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = _file.Bytes)
+        fixed (int* points = codePoints)
+        {
+            glyphs = Raylib.LoadFontData(bytes, _file.Bytes.Length, BaseSize, points, count, FontType.Default);
+        }
+        if (glyphs == null || count == 0)
         {
             LogConsole.Write($"The font face '{_file.Face.Path}' gave no glyphs; its text shows placeholders.", LogSeverity.Warning);
             return;
         }
-        if (Raylib.IsWindowReady()) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        Unload();
-        _font = font;
-        _loaded = true;
+        Rectangle* recs;
+        var picture = Raylib.GenImageFontAtlas(glyphs, &recs, count, BaseSize, GlyphPadding, 0);
+        FreeGlyphs();
+        _glyphs = glyphs;
+        _recs = recs;
+        _glyphCount = count;
+        if (_picture.Data != null) Raylib.UnloadImage(_picture);
+        _picture = picture;
         Builds++;
         _index.Clear();
-        for (var i = 0; i < font.GlyphCount; i++) _index[font.Glyphs[i].Value] = i;
+        for (var i = 0; i < count; i++) _index[glyphs[i].Value] = i;
     }
 
-    /// <summary>A character's glyph and its place in the texture (unpadded), when the texture holds it.</summary>
+    /// <summary>A character's glyph and its place in the atlas (unpadded), when the atlas holds it.</summary>
     public bool TryGet(int codePoint, out GlyphInfo glyph, out Rectangle source)
     {
-        if (_loaded && _index.TryGetValue(codePoint, out var i))
+        if (_glyphs != null && _index.TryGetValue(codePoint, out var i))
         {
-            glyph = _font.Glyphs[i];
-            source = _font.Recs[i];
+            glyph = _glyphs[i];
+            source = _recs[i];
             return true;
         }
         glyph = default;
@@ -82,18 +119,23 @@ public sealed unsafe class GlyphAtlas : IDisposable
         return false;
     }
 
-    public void Dispose() => Unload();
-
-    private void Unload()
+    public void Dispose()
     {
-        if (!_loaded) return;
-        _loaded = false;
-        // Without a window the texture was never made; only the glyph data is ours to free then.
-        if (Raylib.IsWindowReady()) Raylib.UnloadFont(_font);
-        else
-        {
-            Raylib.UnloadFontData(_font.Glyphs, _font.GlyphCount);
-            Raylib.MemFree(_font.Recs);
-        }
+        FreeGlyphs();
+        if (_picture.Data != null) Raylib.UnloadImage(_picture);
+        _picture = default;
+        // Without a window the texture was never made.
+        if (_texture.Id != 0 && Raylib.IsWindowReady()) Raylib.UnloadTexture(_texture);
+        _texture = default;
+    }
+
+    private void FreeGlyphs()
+    {
+        if (_glyphs == null) return;
+        Raylib.UnloadFontData(_glyphs, _glyphCount);
+        Raylib.MemFree(_recs);
+        _glyphs = null;
+        _recs = null;
+        _glyphCount = 0;
     }
 }

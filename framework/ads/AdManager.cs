@@ -91,6 +91,8 @@ public sealed class AdManager : SceneSingleton<AdManager>
 
     protected override void Update()
     {
+        // The thread that runs the frames: a window works out its first frame on another one while it opens.
+        _mainThread = Environment.CurrentManagedThreadId;
         if (Volatile.Read(ref _reportsFromOtherThreads) == 0) return;
         // Each report runs whatever is pending at its turn, as it would have on the main thread.
         for (var n = Interlocked.Exchange(ref _reportsFromOtherThreads, 0); n > 0; n--) RunPending();

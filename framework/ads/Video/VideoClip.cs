@@ -68,7 +68,7 @@ public sealed class VideoClip
         ClipRecord? record;
         try
         {
-            record = JsonSerializer.Deserialize<ClipRecord>(recordText.Bytes);
+            record = JsonSerializer.Deserialize(recordText.Bytes, ClipRecordJson.Default.ClipRecord);
         }
         catch (JsonException e)
         {

@@ -7,7 +7,8 @@ namespace Framework.Tests.Net;
 public sealed class HttpMgrTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
-    private readonly LogCapture _log = new();
+    // HttpMgr logs from the host's routines, on the test's thread.
+    private readonly LogCapture _log = new(thisThreadOnly: true);
     private readonly List<string> _answers = new();
 
     public void Dispose()

@@ -3,15 +3,19 @@ using Platform.Hosting;
 
 namespace Framework.Tests.Net;
 
-/// <summary>Resets the process statics and captures the log console for one test; restores the sink on dispose.</summary>
+/// <summary>
+/// Resets the process statics and captures the log console for one test; restores the sink on dispose. The log is
+/// the process's, so a socket thread left over from an earlier test may still write to it: a test whose lines all
+/// come from its own thread (the host's routines) captures that thread alone.
+/// </summary>
 public sealed class LogCapture : IDisposable
 {
     private readonly ILogSink _previous = LogConsole.Sink;
 
-    public LogCapture()
+    public LogCapture(bool thisThreadOnly = false)
     {
         HostStatics.ResetAll();
-        LogConsole.Sink = Sink;
+        LogConsole.Sink = thisThreadOnly ? new ThreadSink(Sink, Environment.CurrentManagedThreadId) : Sink;
     }
 
     public CapturingSink Sink { get; } = new();
@@ -22,4 +26,12 @@ public sealed class LogCapture : IDisposable
     public string[] Errors => Sink.Lines.Where(l => l.Severity == LogSeverity.Error).Select(l => l.Text).ToArray();
 
     public void Dispose() => LogConsole.Sink = _previous;
+
+    private sealed class ThreadSink(ILogSink inner, int thread) : ILogSink
+    {
+        public void Write(string text, LogSeverity severity)
+        {
+            if (Environment.CurrentManagedThreadId == thread) inner.Write(text, severity);
+        }
+    }
 }
