@@ -40,7 +40,7 @@ for round in $(seq 1 "$rounds"); do
   done
 done
 
-echo "| size | build | p50 ms | p95 ms | p99 ms | draw calls mean | bytes/frame | gc gen0/1/2 | peak working set MiB |"
+echo "| size | build | p50 ms | p95 ms | p99 ms | draw calls mean | bytes/frame | gc gen0/1/2 after warm-up (whole run for builds that do not tell), each round | peak working set MiB |"
 echo "|---|---|---|---|---|---|---|---|---|"
 for size in $sizes; do
   for build in "${builds[@]}"; do
@@ -54,7 +54,7 @@ for size in $sizes; do
       /^frame work ms/ { p50 = p50 " " $10; p95 = p95 " " $12; p99 = p99 " " $14 }
       /^draw calls per frame/ { draws = draws " " $6 }
       /^allocated after warm-up/ { bytes = bytes " " $4 }
-      /^gc collections/ { gc = gc (gc == "" ? "" : ", ") $4 "/" $6 "/" $8 }
+      /^gc collections/ { gc = gc (gc == "" ? "" : ", ") (NF >= 16 ? $12 "/" $14 "/" $16 : $4 "/" $6 "/" $8) }
       /^peak memory/ { ws = ws " " $5 }
       END { printf "| %s | %s | %s | %s | %s | %s | %s | %s | %s |\n", size, name, median(p50), median(p95), median(p99), median(draws), median(bytes), gc, median(ws) }'
   done
