@@ -5,10 +5,12 @@ namespace Kelva.Desktop.Rendering;
 
 /// <summary>
 /// Draws a <see cref="RenderFrame"/> into the current render target: every camera in the order given (the scene
-/// hands them over in depth order) with its clear and culling mask; solid draws first, grouped so that runs of the same mesh and surface go out as
-/// one instanced call, then blended draws back to front without writing depth. The world is left-handed: the
-/// projection mirrors x, so a camera looking along +z has +x on its right, and because the mirror also reverses
-/// triangle winding, front faces are culled instead of back faces while drawing.
+/// hands them over in depth order) with its clear and culling mask, leaving out what lies wholly outside its view
+/// (<see cref="Frustum"/>); solid draws first, grouped so that runs of the same mesh and surface go out as one
+/// instanced call, nearest first within a run; then blended draws back to front without writing depth, neighbours
+/// in that order that share mesh and surface instanced too. The world is left-handed: the projection mirrors x, so
+/// a camera looking along +z has +x on its right, and because the mirror also reverses triangle winding, front
+/// faces are culled instead of back faces while drawing.
 /// </summary>
 public sealed unsafe class FrameRenderer
 {
@@ -21,15 +23,20 @@ public sealed unsafe class FrameRenderer
     private const int GlFuncAdd = 0x8006;
     private const int CullFront = 0;
     private const int CullBack = 1;
+    private const int DepthBits = 24;
+    private const int SurfaceBits = 20;
+    private const int MeshBits = 64 - DepthBits - SurfaceBits;
 
     private static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
 
     private readonly GpuResources _gpu;
 
     // Draws are sorted as keys beside item indices (sorting the items themselves would move large structs), and
-    // a draw's surface gets a number per frame, so that equal draws share a key.
+    // a draw's surface gets a number per frame, so that equal draws share a key. A solid key is the mesh, then the
+    // surface (together they make a run), then the distance ahead of the camera, so a run goes out nearest first
+    // and software depth testing skips the pixels it hides behind.
     private readonly Dictionary<SurfaceKey, int> _surfaces = new();
-    private long[] _solidKeys = new long[256];
+    private ulong[] _solidKeys = new ulong[256];
     private int[] _solidOrder = new int[256];
     private float[] _blendedKeys = new float[64];
     private int[] _blendedOrder = new int[64];
@@ -84,8 +91,10 @@ public sealed unsafe class FrameRenderer
         Clear(camera);
 
         var forward = camera.Forward;
-        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(camera.Position, camera.Position + forward, camera.Up));
-        Rlgl.SetMatrixProjection(Projection(camera, width / (float)height));
+        var aspect = width / (float)height;
+        var frustum = Frustum.Of(camera, aspect);
+        Rlgl.SetMatrixModelView(View(camera));
+        Rlgl.SetMatrixProjection(Projection(camera, aspect));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -97,7 +106,7 @@ public sealed unsafe class FrameRenderer
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (!camera.Sees(item.Layer)) continue;
+            if (!camera.Sees(item.Layer) || !frustum.Sees(_gpu.Bounds(item.Mesh), item.World)) continue;
             if (item.Shading == ShadingKind.TransparentLit || (item.Shading == ShadingKind.Unlit && item.Color.A < 255))
             {
                 Grow(ref _blendedKeys, ref _blendedOrder, _blendedCount);
@@ -108,7 +117,8 @@ public sealed unsafe class FrameRenderer
             else
             {
                 Grow(ref _solidKeys, ref _solidOrder, _solidCount);
-                _solidKeys[_solidCount] = ((long)item.Mesh << 32) | (uint)SurfaceOf(item);
+                var ahead = Ahead(item, camera.Position, forward);
+                _solidKeys[_solidCount] = SolidKey(MeshFor(item, camera, ahead, height), SurfaceOf(item), ahead);
                 _solidOrder[_solidCount++] = i;
             }
         }
@@ -135,6 +145,10 @@ public sealed unsafe class FrameRenderer
         }
     }
 
+    /// <summary>raylib's view matrix (its layout) of a camera: from its place along its forward, its up kept up.</summary>
+    public static Matrix4x4 View(in CameraView camera) =>
+        Raymath.MatrixLookAt(camera.Position, camera.Position + camera.Forward, camera.Up);
+
     /// <summary>raylib's projection (its matrix layout) after a mirror of x in view space.</summary>
     public static Matrix4x4 Projection(in CameraView camera, float aspect)
     {
@@ -150,6 +164,30 @@ public sealed unsafe class FrameRenderer
         return Raymath.MatrixMultiply(MirrorX, projection);
     }
 
+    /// <summary>How far ahead of the camera the middle of the item's mesh lies.</summary>
+    private float Ahead(in DrawItem item, Vector3 position, Vector3 forward) =>
+        Vector3.Dot(Vector3.Transform(_gpu.Bounds(item.Mesh).Center, item.World) - position, forward);
+
+    /// <summary>The item's mesh, or its coarser form where the camera sees it small (<see cref="LevelOfDetail"/>).</summary>
+    private static int MeshFor(in DrawItem item, in CameraView camera, float ahead, int height)
+    {
+        var coarse = GpuResources.CoarseMesh(item.Mesh);
+        if (coarse < 0) return item.Mesh;
+        // The round part has radius 0.5 in the mesh; the longest axis of the placement bounds how far it is stretched.
+        var w = item.World;
+        var stretch = MathF.Max(new Vector3(w.M11, w.M12, w.M13).LengthSquared(),
+            MathF.Max(new Vector3(w.M21, w.M22, w.M23).LengthSquared(), new Vector3(w.M31, w.M32, w.M33).LengthSquared()));
+        return LevelOfDetail.Coarse(camera, 0.5f * MathF.Sqrt(stretch), ahead, height) ? coarse : item.Mesh;
+    }
+
+    private static ulong SolidKey(int mesh, int surface, float ahead)
+    {
+        if ((uint)mesh >= 1u << MeshBits) throw new InvalidOperationException($"Mesh index {mesh} does not fit a draw's sort key.");
+        // Non-negative floats order as their bits do; the top bits keep the order to a part in 30 000.
+        var depth = BitConverter.SingleToUInt32Bits(ahead > 0 ? ahead : 0f) >> (32 - DepthBits);
+        return ((ulong)mesh << (SurfaceBits + DepthBits)) | ((ulong)surface << DepthBits) | depth;
+    }
+
     private int SurfaceOf(in DrawItem item)
     {
         var c = item.Color;
@@ -157,6 +195,7 @@ public sealed unsafe class FrameRenderer
         if (!_surfaces.TryGetValue(key, out var id))
         {
             id = _surfaces.Count;
+            if (id >= 1 << SurfaceBits) throw new InvalidOperationException("More surfaces in one camera's view than a draw's sort key holds.");
             _surfaces.Add(key, id);
         }
         return id;
@@ -169,28 +208,32 @@ public sealed unsafe class FrameRenderer
         while (start < _solidCount)
         {
             var end = start + 1;
-            while (end < _solidCount && _solidKeys[end] == _solidKeys[start]) end++;
+            var run = _solidKeys[start] >> DepthBits;
+            while (end < _solidCount && _solidKeys[end] >> DepthBits == run) end++;
             var first = items[_solidOrder[start]];
-            var lit = first.Shading != ShadingKind.Unlit;
-            var mesh = _gpu.Mesh(first.Mesh);
-            var texture = _gpu.Texture(first.Texture);
-            var count = end - start;
-            if (count >= InstancingThreshold)
+            var mesh = (int)(run >> SurfaceBits);
+            var single = end;
+            if (end - start >= InstancingThreshold)
             {
-                var program = _gpu.Program(lit, first.Texture != GpuResources.WhiteTexture, instanced: true);
-                program.SetSurface(texture, first.Color, first.Tiling);
-                if (_instances.Length < count) _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
-                for (var i = 0; i < count; i++) _instances[i] = Matrix4x4.Transpose(items[_solidOrder[start + i]].World);
-                fixed (Matrix4x4* transforms = _instances) Raylib.DrawMeshInstanced(mesh, program.Material, transforms, count);
-                DrawCalls++;
-            }
-            else
-            {
-                var program = _gpu.Program(lit, first.Texture != GpuResources.WhiteTexture, instanced: false);
-                program.SetSurface(texture, first.Color, first.Tiling);
+                // Draws whose matrix cannot be packed (sheared) are moved to the front of the run and go out one by one.
+                Reserve(end - start);
+                var packed = 0;
+                single = start;
                 for (var i = start; i < end; i++)
                 {
-                    Raylib.DrawMesh(mesh, program.Material, Matrix4x4.Transpose(items[_solidOrder[i]].World));
+                    var index = _solidOrder[i];
+                    if (InstanceMatrix.TryPack(items[index].World, out _instances[packed])) packed++;
+                    else _solidOrder[single++] = index;
+                }
+                if (packed > 0) DrawInstanced(mesh, first, packed);
+            }
+            if (single > start)
+            {
+                var program = Surface(first, instanced: false);
+                var gpuMesh = _gpu.Mesh(mesh);
+                for (var i = start; i < single; i++)
+                {
+                    Raylib.DrawMesh(gpuMesh, program.Material, Matrix4x4.Transpose(items[_solidOrder[i]].World));
                     DrawCalls++;
                 }
             }
@@ -203,15 +246,54 @@ public sealed unsafe class FrameRenderer
         if (_blendedCount == 0) return;
         Array.Sort(_blendedKeys, _blendedOrder, 0, _blendedCount);
         Rlgl.DisableDepthMask();
-        for (var i = 0; i < _blendedCount; i++)
+        var start = 0;
+        while (start < _blendedCount)
         {
-            var item = items[_blendedOrder[i]];
-            var program = _gpu.Program(item.Shading != ShadingKind.Unlit, item.Texture != GpuResources.WhiteTexture, instanced: false);
-            program.SetSurface(_gpu.Texture(item.Texture), item.Color, item.Tiling);
-            Raylib.DrawMesh(_gpu.Mesh(item.Mesh), program.Material, Matrix4x4.Transpose(item.World));
+            // Neighbours in the far-to-near order that share mesh and surface keep that order inside one instanced call.
+            var first = items[_blendedOrder[start]];
+            var surface = SurfaceOf(first);
+            var packed = 0;
+            Reserve(InstancingThreshold);
+            for (var i = start; i < _blendedCount; i++)
+            {
+                var next = items[_blendedOrder[i]];
+                if (next.Mesh != first.Mesh || SurfaceOf(next) != surface) break;
+                Reserve(packed + 1);
+                if (!InstanceMatrix.TryPack(next.World, out _instances[packed])) break;
+                packed++;
+            }
+            if (packed >= InstancingThreshold)
+            {
+                DrawInstanced(first.Mesh, first, packed);
+                start += packed;
+                continue;
+            }
+            Raylib.DrawMesh(_gpu.Mesh(first.Mesh), Surface(first, instanced: false).Material, Matrix4x4.Transpose(first.World));
             DrawCalls++;
+            start++;
         }
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>The program for a draw's surface, with its texture, colour and tiling set.</summary>
+    private ShaderProgram Surface(in DrawItem item, bool instanced)
+    {
+        var program = _gpu.Program(item.Shading != ShadingKind.Unlit, item.Texture != GpuResources.WhiteTexture, instanced);
+        program.SetSurface(_gpu.Texture(item.Texture), item.Color, item.Tiling);
+        return program;
+    }
+
+    /// <summary>One call for the first <paramref name="count"/> packed matrices, drawn with <paramref name="first"/>'s surface.</summary>
+    private void DrawInstanced(int mesh, in DrawItem first, int count)
+    {
+        var program = Surface(first, instanced: true);
+        fixed (Matrix4x4* transforms = _instances) Raylib.DrawMeshInstanced(_gpu.Mesh(mesh), program.Material, transforms, count);
+        DrawCalls++;
+    }
+
+    private void Reserve(int count)
+    {
+        if (_instances.Length < count) Array.Resize(ref _instances, Math.Max(count, _instances.Length * 2));
     }
 
     private static void Grow<TKey>(ref TKey[] keys, ref int[] order, int count)

@@ -5,9 +5,9 @@ using Raylib_cs;
 namespace Kelva.Desktop.Rendering;
 
 /// <summary>
-/// What the renderer keeps on the GPU, each loaded once and shared by every draw: one mesh per built-in shape,
-/// the meshes of loaded models, the textures by file, and the shader programs. Owns them until disposed, which
-/// must happen before the window closes.
+/// What the renderer keeps on the GPU, each loaded once and shared by every draw: one mesh per built-in shape (and
+/// a coarser sphere and capsule), the meshes of loaded models with the box each fills, the textures by file, and
+/// the shader programs. Owns them until disposed, which must happen before the window closes.
 /// </summary>
 public sealed class GpuResources : IDisposable
 {
@@ -15,12 +15,18 @@ public sealed class GpuResources : IDisposable
     public const int WhiteTexture = 0;
 
     private const int PrimitiveCount = (int)MeshKind.Model;
+
+    // The coarser sphere and capsule follow the built-in shapes; model meshes come after them.
+    private const int CoarseSphere = PrimitiveCount;
+    private const int CoarseCapsule = PrimitiveCount + 1;
+    private const int OwnMeshCount = PrimitiveCount + 2;
     private const int LitFlag = 1;
     private const int TexturedFlag = 2;
     private const int InstancedFlag = 4;
 
     private readonly ShaderProgram[] _programs = new ShaderProgram[8];
     private readonly List<Raylib_cs.Mesh> _meshes = new();
+    private readonly List<MeshBounds> _bounds = new();
     private readonly List<Texture2D> _textures = new();
     private readonly Dictionary<string, int> _texturesByPath = new(StringComparer.Ordinal);
     private readonly List<Model> _models = new();
@@ -29,7 +35,9 @@ public sealed class GpuResources : IDisposable
     public GpuResources()
     {
         // The built-in shapes take the first mesh indices, in the order of their kinds.
-        for (var kind = 0; kind < PrimitiveCount; kind++) _meshes.Add(MeshUpload.Upload(PrimitiveGeometry.Of((MeshKind)kind)));
+        for (var kind = 0; kind < PrimitiveCount; kind++) AddMesh(PrimitiveGeometry.Of((MeshKind)kind));
+        AddMesh(PrimitiveGeometry.Coarse(MeshKind.Sphere));
+        AddMesh(PrimitiveGeometry.Coarse(MeshKind.Capsule));
         _textures.Add(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         for (var i = 0; i < _programs.Length; i++)
         {
@@ -60,7 +68,18 @@ public sealed class GpuResources : IDisposable
         ? throw new ArgumentOutOfRangeException(nameof(kind), "A model has meshes of its own: use ModelMeshesOf.")
         : (int)kind;
 
+    /// <summary>The coarser mesh drawn for <paramref name="mesh"/> where it is small on screen, or −1 when it has none.</summary>
+    public static int CoarseMesh(int mesh) => mesh switch
+    {
+        (int)MeshKind.Sphere => CoarseSphere,
+        (int)MeshKind.Capsule => CoarseCapsule,
+        _ => -1,
+    };
+
     public Raylib_cs.Mesh Mesh(int index) => _meshes[index];
+
+    /// <summary>The box the mesh's vertices fill, in its own space.</summary>
+    public MeshBounds Bounds(int index) => _bounds[index];
     public Texture2D Texture(int index) => _textures[index];
 
     /// <summary>The texture of an image file, loaded on first use; plain white (and one warning) when it cannot be.</summary>
@@ -125,6 +144,8 @@ public sealed class GpuResources : IDisposable
                 {
                     indices[i] = _meshes.Count;
                     _meshes.Add(model.Meshes[i]);
+                    var box = Raylib.GetMeshBoundingBox(model.Meshes[i]);
+                    _bounds.Add(MeshBounds.FromCorners(box.Min, box.Max));
                 }
             }
         }
@@ -137,10 +158,17 @@ public sealed class GpuResources : IDisposable
     {
         foreach (var program in _programs) program.Dispose();
         // Model meshes go with their models; the built-in ones are ours.
-        for (var i = 0; i < PrimitiveCount; i++) Raylib.UnloadMesh(_meshes[i]);
+        for (var i = 0; i < OwnMeshCount; i++) Raylib.UnloadMesh(_meshes[i]);
         foreach (var model in _models) Raylib.UnloadModel(model);
         for (var i = 1; i < _textures.Count; i++) Raylib.UnloadTexture(_textures[i]);
         _meshes.Clear();
+        _bounds.Clear();
         _textures.Clear();
+    }
+
+    private void AddMesh(MeshGeometry geometry)
+    {
+        _meshes.Add(MeshUpload.Upload(geometry));
+        _bounds.Add(MeshBounds.Of(geometry.Positions));
     }
 }

@@ -13,6 +13,12 @@ public static class PrimitiveGeometry
     private const int Segments = 24;
     private const int Rings = 16;
 
+    /// <summary>Segments around the coarser sphere and capsule drawn where they are small on screen.</summary>
+    public const int CoarseSegments = 12;
+
+    /// <summary>Rings from pole to pole of the coarser sphere and capsule.</summary>
+    public const int CoarseRings = 8;
+
     /// <summary>The geometry of a built-in shape.</summary>
     public static MeshGeometry Of(MeshKind kind) => kind switch
     {
@@ -44,10 +50,21 @@ public static class PrimitiveGeometry
         return g;
     }
 
-    public static MeshGeometry Sphere() => RoundedShape(radius: 0.5f, halfLength: 0f);
+    /// <summary>
+    /// The sphere or capsule with a quarter of the vertices, for where it covers few pixels: same size, same
+    /// texture mapping, its outline within 4 % of the radius of the full one's.
+    /// </summary>
+    public static MeshGeometry Coarse(MeshKind kind) => kind switch
+    {
+        MeshKind.Sphere => RoundedShape(0.5f, 0f, CoarseSegments, CoarseRings),
+        MeshKind.Capsule => RoundedShape(0.5f, 0.5f, CoarseSegments, CoarseRings),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Only the sphere and the capsule have a coarser form."),
+    };
+
+    public static MeshGeometry Sphere() => RoundedShape(0.5f, 0f, Segments, Rings);
 
     /// <summary>Two half spheres of radius 0.5 joined by a straight piece, 2 units from end to end along y.</summary>
-    public static MeshGeometry Capsule() => RoundedShape(radius: 0.5f, halfLength: 0.5f);
+    public static MeshGeometry Capsule() => RoundedShape(0.5f, 0.5f, Segments, Rings);
 
     public static MeshGeometry Cylinder()
     {
@@ -57,7 +74,7 @@ public static class PrimitiveGeometry
         var first = g.VertexCount;
         for (var j = 0; j <= Segments; j++)
         {
-            var (x, z) = Around(j);
+            var (x, z) = Around(j, Segments);
             var n = new Vector3(x, 0, z);
             g.AddVertex(new Vector3(x * radius, half, z * radius), n, new Vector2(j / (float)Segments, 0));
             g.AddVertex(new Vector3(x * radius, -half, z * radius), n, new Vector2(j / (float)Segments, 1));
@@ -74,7 +91,7 @@ public static class PrimitiveGeometry
             var rim = g.VertexCount;
             for (var j = 0; j <= Segments; j++)
             {
-                var (x, z) = Around(j);
+                var (x, z) = Around(j, Segments);
                 g.AddVertex(new Vector3(x * radius, side * half, z * radius), n, new Vector2(0.5f + x * 0.5f, 0.5f - z * 0.5f));
             }
             for (var j = 0; j < Segments; j++) g.AddTriangle(centre, rim + j, rim + j + 1);
@@ -110,50 +127,50 @@ public static class PrimitiveGeometry
     /// A sphere cut at its equator with the halves moved apart along y by twice <paramref name="halfLength"/>;
     /// the equator appears twice, and the band between the copies is the straight piece.
     /// </summary>
-    private static MeshGeometry RoundedShape(float radius, float halfLength)
+    private static MeshGeometry RoundedShape(float radius, float halfLength, int segments, int rings)
     {
         var g = new MeshGeometry();
         var rows = 0;
-        for (var i = 0; i <= Rings; i++)
+        for (var i = 0; i <= rings; i++)
         {
-            AddRow(g, i, i <= Rings / 2 ? halfLength : -halfLength, radius, halfLength);
+            AddRow(g, i, i <= rings / 2 ? halfLength : -halfLength, radius, halfLength, segments, rings);
             rows++;
-            if (i == Rings / 2 && halfLength > 0)
+            if (i == rings / 2 && halfLength > 0)
             {
-                AddRow(g, i, -halfLength, radius, halfLength);
+                AddRow(g, i, -halfLength, radius, halfLength, segments, rings);
                 rows++;
             }
         }
         for (var r = 0; r < rows - 1; r++)
         {
-            for (var j = 0; j < Segments; j++)
+            for (var j = 0; j < segments; j++)
             {
-                var a = r * (Segments + 1) + j;
-                var b = a + Segments + 1;
+                var a = r * (segments + 1) + j;
+                var b = a + segments + 1;
                 g.AddQuad(a, b, b + 1, a + 1);
             }
         }
         return g;
     }
 
-    private static void AddRow(MeshGeometry g, int ring, float offset, float radius, float halfLength)
+    private static void AddRow(MeshGeometry g, int ring, float offset, float radius, float halfLength, int segments, int rings)
     {
-        var theta = MathF.PI * ring / Rings;
+        var theta = MathF.PI * ring / rings;
         var y = MathF.Cos(theta);
         var s = MathF.Sin(theta);
         var height = 2 * (radius + halfLength);
-        for (var j = 0; j <= Segments; j++)
+        for (var j = 0; j <= segments; j++)
         {
-            var (x, z) = Around(j);
+            var (x, z) = Around(j, segments);
             var n = new Vector3(x * s, y, z * s);
             var p = n * radius + new Vector3(0, offset, 0);
-            g.AddVertex(p, n, new Vector2(j / (float)Segments, (radius + halfLength - p.Y) / height));
+            g.AddVertex(p, n, new Vector2(j / (float)segments, (radius + halfLength - p.Y) / height));
         }
     }
 
-    private static (float X, float Z) Around(int segment)
+    private static (float X, float Z) Around(int segment, int segments)
     {
-        var phi = 2 * MathF.PI * segment / Segments;
+        var phi = 2 * MathF.PI * segment / segments;
         return (MathF.Cos(phi), MathF.Sin(phi));
     }
 }

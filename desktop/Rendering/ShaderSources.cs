@@ -34,7 +34,9 @@ public static class ShaderSources
         }
         """;
 
-    // raylib hands instanced draws the view-projection as mvp and each instance's model matrix as an attribute.
+    // raylib hands instanced draws the view-projection as mvp and each instance's model matrix as an attribute,
+    // packed by InstanceMatrix: its bottom row holds one over each axis's squared length instead of (0, 0, 0, 1),
+    // which turns normals without a matrix inverted per vertex.
     public const string LitInstancedVertex =
         """
         #version 330
@@ -52,9 +54,11 @@ public static class ShaderSources
         void main()
         {
             fragTexCoord = vertexTexCoord * tiling.xy + tiling.zw;
-            vec3 normal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            mat3 axes = mat3(instanceTransform);
+            vec3 inverseSquares = vec3(instanceTransform[0][3], instanceTransform[1][3], instanceTransform[2][3]);
+            vec3 normal = normalize(axes * (vertexNormal * inverseSquares));
             fragLight = ambientColor + lightColor * max(dot(normal, -lightDirection), 0.0);
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(axes * vertexPosition + instanceTransform[3].xyz, 1.0);
         }
         """;
 
@@ -101,6 +105,7 @@ public static class ShaderSources
         }
         """;
 
+    // The instance matrix's bottom row is not (0, 0, 0, 1) (see LitInstancedVertex): only its affine part places.
     public const string UnlitInstancedVertex =
         """
         #version 330
@@ -113,7 +118,7 @@ public static class ShaderSources
         void main()
         {
             fragTexCoord = vertexTexCoord * tiling.xy + tiling.zw;
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(mat3(instanceTransform) * vertexPosition + instanceTransform[3].xyz, 1.0);
         }
         """;
 
