@@ -54,7 +54,7 @@ for size in $sizes; do
       /^frame work ms/ { p50 = p50 " " $10; p95 = p95 " " $12; p99 = p99 " " $14 }
       /^draw calls per frame/ { draws = draws " " $6 }
       /^allocated after warm-up/ { bytes = bytes " " $4 }
-      /^gc collections/ { gc = gc (gc == "" ? "" : ", ") (NF >= 16 ? $12 "/" $14 "/" $16 : $4 "/" $6 "/" $8) }
+      /^gc collections/ { gsub(/[()]/, ""); gc = gc (gc == "" ? "" : ", ") (NF >= 16 ? $12 "/" $14 "/" $16 : $4 "/" $6 "/" $8) }
       /^peak memory/ { ws = ws " " $5 }
       END { printf "| %s | %s | %s | %s | %s | %s | %s | %s | %s |\n", size, name, median(p50), median(p95), median(p99), median(draws), median(bytes), gc, median(ws) }'
   done

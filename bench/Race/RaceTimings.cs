@@ -5,8 +5,8 @@ namespace Kelva.Bench.Race;
 
 /// <summary>
 /// A quick table without BenchmarkDotNet: each level built and raced to the end several times in this process, with
-/// the wall time of the build (new host, start-up, level, countdown) and of the race apart, the best of the repeats.
-/// It is also the loop to run under a sampling profiler.
+/// the wall time of the build (new host, start-up, level, countdown) and of the race apart, the best of the repeats,
+/// after the process was warmed up (<see cref="RaceWarmUp"/>). It is also the loop to run under a sampling profiler.
 /// </summary>
 public static class RaceTimings
 {
@@ -18,12 +18,10 @@ public static class RaceTimings
         var (from, to) = Levels(args.Length > 1 ? args[1] : "1-18");
         var repeats = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 5;
 
-        // Every level raced once first, so the first rows do not carry the just-in-time compile of everything.
-        for (var level = from; level <= to; level++)
-        {
-            using var warm = new RaceScene(level);
-            warm.RunToTheEnd();
-        }
+        var warmWatch = Stopwatch.StartNew();
+        var warmBuilds = RaceWarmUp.Run(from, to);
+        stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"warmed up: {warmBuilds} builds and races in {warmWatch.Elapsed.TotalSeconds:F1} s, {RaceWarmUp.CompiledMethods} methods compiled"));
 
         stdout.WriteLine("level  race s   build ms   race ms   x real (race)   x real (build + race)   build KB   race KB   gc 0/1/2");
         double raceSum = 0, buildSum = 0, runSum = 0;

@@ -46,7 +46,8 @@ public sealed class SDKManager : SceneSingleton<SDKManager>
     public void Vibrate(int time)
     {
         if (!IsVibrate) return;
-        Log.Critical("Vibrate:" + time);
+        // The line is built only when the log would print it.
+        if (Log.IsOpen && Log.IsCritical) Log.Critical("Vibrate:" + time);
         if (Host.Device.Platform != RuntimePlatform.Android || _isVibrate) return;
         _isVibrate = true;
         SceneObject.Invoke(BusySeconds, _endBusy);

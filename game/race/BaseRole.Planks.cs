@@ -30,8 +30,8 @@ public abstract partial class BaseRole
 
     private static readonly List<MeshRenderer> PaintBuffer = new();
 
-    // The next step of the bridge chain, made once; it sets the plank the step before it laid.
-    private Action? _daqiaoStep;
+    // The next step of the bridge chain; it sets the plank the step before it laid.
+    private readonly Action _daqiaoStep;
     private ScheduledCall? _daqiaoCall;
     private SceneObject? _freshBridge;
 
@@ -107,17 +107,23 @@ public abstract partial class BaseRole
         UpdateProps();
         if (_daqiaoCall is { State: ScheduledCallState.Pending })
         {
-            // A second chain called in while one runs keeps its own plank to set.
-            SceneObject.Invoke(DaqiaoInterval, () =>
-            {
-                Daqiao();
-                SetBridge(bridge);
-            });
+            SecondChainStep(bridge);
             return;
         }
         _freshBridge = bridge;
-        _daqiaoCall = ScheduleOnce(_daqiaoCall, _daqiaoStep ??= DaqiaoStep, DaqiaoInterval);
+        _daqiaoCall = ScheduleOnce(_daqiaoCall, _daqiaoStep, DaqiaoInterval);
     }
+
+    /// <summary>
+    /// A second chain called in while one runs keeps its own plank to set. Its own method, so that what the closure
+    /// holds is made only here and not on every plank of the first chain.
+    /// </summary>
+    private void SecondChainStep(SceneObject? bridge) =>
+        SceneObject.Invoke(DaqiaoInterval, () =>
+        {
+            Daqiao();
+            SetBridge(bridge);
+        });
 
     private void DaqiaoStep()
     {

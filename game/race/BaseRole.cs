@@ -49,6 +49,7 @@ public abstract partial class BaseRole : Component
         _thrown = Thrown;
         _walkDone = WalkDone;
         _finishWalk = FinishWalk;
+        _daqiaoStep = DaqiaoStep;
     }
 
     /// <summary>The animation controller of the current skin model (on the model's first child).</summary>
@@ -103,6 +104,9 @@ public abstract partial class BaseRole : Component
         _jump = Kept(Transform.MoveYTo(JumpHeight, JumpSeconds).WithEase(Ease.Linear));
         _climb = Kept(Transform.MoveYTo(0f, ClimbSeconds).WhenDone(_climbDone));
         MakeFinishTweens();
+        // The bridge chain's and the finish walk's calls, made spent now so their first use mid-race makes none.
+        _daqiaoCall = Host.Scheduler.Spent(this);
+        _finishWalkCall = Host.Scheduler.Spent(this);
     }
 
     /// <summary>A tween kept to be played again with Replay, waiting until then.</summary>

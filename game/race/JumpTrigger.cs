@@ -16,10 +16,10 @@ public sealed class JumpTrigger : Component
     /// <summary>How long a runner may touch nothing before it counts as having left the ground.</summary>
     public const float LeaveSeconds = 0.03f;
 
-    private readonly Action _checkLeft;
-    private ScheduledCall? _leftCall;
+    // Contacts may end again within the 0.03 s; each end is checked at its own time.
+    private const int LeaveChecksAhead = 8;
 
-    public JumpTrigger() => _checkLeft = CheckLeft;
+    private ReusedCalls? _leftChecks;
 
     /// <summary>The surface last reported in contact; none after a contact ends.</summary>
     public SceneObject? ColObj { get; set; }
@@ -28,6 +28,8 @@ public sealed class JumpTrigger : Component
     public Robot? Robot { get; set; }
 
     private BaseRole? Role => Player != null ? Player : Robot;
+
+    protected override void Awake() => _leftChecks = new ReusedCalls(this, CheckLeft, LeaveChecksAhead);
 
     protected override void OnCollisionEnter(Collision collision) => Touch(collision);
 
@@ -56,7 +58,7 @@ public sealed class JumpTrigger : Component
     {
         if (!CommonData.GameStart) return;
         ColObj = null;
-        _leftCall = ScheduleOnce(_leftCall, _checkLeft, LeaveSeconds);
+        _leftChecks?.After(LeaveSeconds);
     }
 
     private void Handle(SceneObject surface)

@@ -17,6 +17,8 @@ public sealed class Plank : Component
 
     public Plank() => _return = Return;
 
+    protected override void Awake() => _returnCall = Host.Scheduler.Spent(this);
+
     /// <summary>The plank has been taken and is hidden.</summary>
     public bool IsEated { get; set; }
 

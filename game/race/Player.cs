@@ -40,6 +40,8 @@ public sealed class Player : BaseRole
     {
         base.Awake();
         RoleName = CommonData.UserData.RoleName;
+        _playJiasuCall = Host.Scheduler.Spent(this);
+        _clearJiasuCall = Host.Scheduler.Spent(this);
     }
 
     protected override void Update()

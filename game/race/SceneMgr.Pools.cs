@@ -1,3 +1,4 @@
+using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scene;
 using ToluEngine;
@@ -14,6 +15,18 @@ public sealed partial class SceneMgr
 
     /// <summary>Carried planks made ahead for each runner: a tall stack, with the 20 of a revive on top.</summary>
     public const int CarriedReservePerRunner = 40;
+
+    /// <summary>Colliders one cell of the physics grid is given room for: floors, planks and several bridges over them.</summary>
+    public const int CollidersPerGridCell = 32;
+
+    /// <summary>Touching pairs in one physics step the world is given room for: each runner on a floor and on fresh planks.</summary>
+    public const int ContactsPerRunner = 16;
+
+    /// <summary>Delayed calls one runner may have waiting at once: the bridge chain, leave checks, sounds, the finish.</summary>
+    public const int CallsPerRunner = 8;
+
+    private static readonly List<Collider> ColliderBuffer = new();
+    private static readonly List<Plank> PlankBuffer = new();
 
     private SceneObject? _poolHolder;
 
@@ -60,6 +73,37 @@ public sealed partial class SceneMgr
         DustPuffs?.Reserve(RunnerCount * EffectsAtOnce(BaseRole.DustFadeSeconds));
         BridgePlanks?.Reserve(RunnerCount * BridgeReservePerRunner);
         CarriedPlanks?.Reserve(RunnerCount * CarriedReservePerRunner);
+        ReserveRoom();
+    }
+
+    /// <summary>
+    /// Gives the lists that the race fills as it goes their full size now: the course's children (the bridge planks
+    /// laid under it), each runner's stack, and the physics world's colliders, grid cells (a bridge over open water
+    /// lies where no cell was; a new 4 m cell comes at most every few planks) and touching pairs, and the delayed calls.
+    /// </summary>
+    private void ReserveRoom()
+    {
+        var bridgePlanks = BridgePlanks?.Count ?? 0;
+        if (LevelObj != null) LevelObj.Transform.ReserveChildren(LevelObj.Transform.ChildCount + bridgePlanks);
+        ReserveStack(MPlayer);
+        for (var i = 0; i < Robots.Count; i++) ReserveStack(Robots[i]);
+
+        // Every collider of the stage, pooled ones included, may be in the world at once.
+        SceneObject.GetComponentsInChildren(ColliderBuffer, includeInactive: true);
+        var colliders = ColliderBuffer.Count;
+        ColliderBuffer.Clear();
+        Host.Physics.Reserve(colliders, bridgePlanks / 4, CollidersPerGridCell, RunnerCount * ContactsPerRunner);
+
+        // Every plank on the course may be waiting to come back at once.
+        LevelObj?.GetComponentsInChildren(PlankBuffer, includeInactive: true);
+        Host.Scheduler.Reserve(Host.Scheduler.PendingCount + PlankBuffer.Count + RunnerCount * CallsPerRunner);
+        PlankBuffer.Clear();
+    }
+
+    private static void ReserveStack(BaseRole? role)
+    {
+        var anchor = role?.Transform.GetChildByName(BaseRole.PropPointName);
+        anchor?.ReserveChildren(CarriedReservePerRunner);
     }
 
     private static int EffectsAtOnce(float seconds) => (int)MathF.Ceiling(seconds / BaseRole.DaqiaoInterval) + 2;

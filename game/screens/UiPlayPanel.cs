@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Platform.Assets;
 using Platform.Scene;
+using Platform.Timing;
 using Platform.Tweening;
 using Platform.UI;
 using ToluEngine;
@@ -55,6 +56,7 @@ public sealed class UiPlayPanel : UiPanel
 
     private readonly Action _readyAnim;
     private readonly Action _openResult;
+    private ScheduledCall? _openResultCall;
     private readonly Action<float> _fingerDrag;
     private Text? _readyLab;
     private PointerEventData? _fingerEvent;
@@ -77,6 +79,8 @@ public sealed class UiPlayPanel : UiPanel
     protected override void Awake()
     {
         base.Awake();
+        // The result's delayed opening, made spent now so the finish makes no call mid-race.
+        _openResultCall = Host.Scheduler.Spent(this);
         FlowTxt = SResources.Load<Prefab>(FlowTxtPath);
         _flowTexts = new RacePool(Transform, FlowTxt, static (pool, copy) => copy.AddComponent<FlowText>().Prepare(pool));
         _flowTexts.Reserve(FlowTextReserve);
@@ -144,7 +148,7 @@ public sealed class UiPlayPanel : UiPanel
     /// <summary>Finish: the result screen after a moment, in this screen's place. Fall: the failure screen over this one, at once.</summary>
     public void GameOverHandler(bool arg)
     {
-        if (arg) SceneObject.Invoke(RaceFlow.ResultDelaySeconds, _openResult);
+        if (arg) _openResultCall = ScheduleOnce(_openResultCall, _openResult, RaceFlow.ResultDelaySeconds);
         else NewChildPanel<UiFailPanel>(FailPath)?.Show();
     }
 

@@ -13,9 +13,10 @@ namespace Platform.Physics;
 /// pushes nothing; it reports overlaps through <c>OnTriggerEnter/Stay/Exit</c> instead of contacts.
 /// The scale of the whole transform chain applies to the shape.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IPlacementListener
 {
     private bool _isTrigger;
+    private bool _shapeDirty = true;
     private Vector3 _center;
     private bool _rotationReported;
 
@@ -55,11 +56,27 @@ public abstract class Collider : Component
     /// <summary>The body the world has this collider attached to (none: it sits in the static grid).</summary>
     internal Rigidbody? Body { get; set; }
 
-    internal bool ShapeDirty { get; set; } = true;
+    /// <summary>Set when a member of the shape changed; the world brings the shape up to date at its next step or query.</summary>
+    internal bool ShapeDirty
+    {
+        get => _shapeDirty;
+        set
+        {
+            _shapeDirty = value;
+            if (value) World?.NoteMoved(this);
+        }
+    }
+
+    /// <summary>Whether the world has this collider on its list to look at before the next step or query.</summary>
+    internal bool MoveNoted { get; set; }
     internal int CachedVersion { get; set; }
     internal int QueryStamp { get; set; }
     internal GridPlacement Placement { get; set; }
     internal WorldShape Shape;
+
+    IPlacementListener? IPlacementListener.NextListener { get; set; }
+
+    void IPlacementListener.PlacementChanged() => World?.NoteMoved(this);
 
     /// <summary>Works out <see cref="Shape"/> from the current transform chain.</summary>
     internal abstract void UpdateShape();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Platform.Scene;
 
 namespace Platform.Physics;
@@ -21,11 +22,23 @@ internal sealed class ContactReporter
     /// <summary>Pairs found touching in the last step.</summary>
     public int PairCount => _previous.Count;
 
+    /// <summary>Makes records and room for <paramref name="pairs"/> touching pairs in a step.</summary>
+    public void Reserve(int pairs)
+    {
+        _previous.EnsureCapacity(pairs);
+        _current.EnsureCapacity(pairs);
+        _found.EnsureCapacity(pairs);
+        _pool.EnsureCapacity(pairs);
+        while (_pool.Count + _previous.Count < pairs) _pool.Push(new ContactPair());
+    }
+
     /// <summary>Records that two colliders touch in this step; the normal points from <paramref name="b"/> towards <paramref name="a"/>.</summary>
     public void Touch(Collider a, Collider b, bool isTrigger, Vector3 normal, Vector3 point)
     {
         var key = Key(a.Id, b.Id, isTrigger);
-        if (_current.ContainsKey(key)) return;
+        // One look-up finds the pair already touching in this step or makes its entry, filled below.
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_current, key, out var known);
+        if (known) return;
         if (_previous.Remove(key, out var pair))
         {
             pair.Phase = ContactPhase.Stay;
@@ -36,7 +49,7 @@ internal sealed class ContactReporter
             pair.Phase = ContactPhase.Enter;
         }
         pair.Set(a, b, isTrigger, normal, point);
-        _current.Add(key, pair);
+        entry = pair;
         _found.Add(pair);
     }
 

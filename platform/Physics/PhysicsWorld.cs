@@ -18,7 +18,9 @@ namespace Platform.Physics;
 /// Solid colliders touch when they overlap or lie within <see cref="ContactOffset"/> of each other, so a body
 /// resting on a floor touches it, and hears of it, every step; triggers touch when they overlap.
 /// Static colliders sit in a grid over the ground plane with their world shapes cached until their transform's
-/// <c>WorldVersion</c> changes, so a step costs little more than the few dynamic bodies and allocates nothing.
+/// <c>WorldVersion</c> changes; a transform tells its colliders when it does, and they put themselves on a list the
+/// next step or query looks at, so a step costs little more than the few dynamic bodies, however many colliders
+/// stand still, and allocates nothing.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -29,11 +31,15 @@ public sealed partial class PhysicsWorld
 
     private const float GridCellSize = 4f;
 
+    private static readonly Comparison<Collider> ByWorldIndex = static (a, b) => a.WorldIndex.CompareTo(b.WorldIndex);
+
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly StaticGrid _statics = new(GridCellSize);
     private readonly ContactReporter _contacts = new();
     private readonly List<Collider> _candidates = new();
+    private readonly List<Collider> _moved = new();
+    private readonly List<Collider> _relisted = new();
     private readonly uint[] _layerMatrix = new uint[32];
     private float _contactOffset = 0.01f;
     private int _nextColliderId = 1;
@@ -107,14 +113,19 @@ public sealed partial class PhysicsWorld
         c.World = this;
         c.WorldIndex = _colliders.Count;
         _colliders.Add(c);
+        // Room for every collider to be noted at once, grown here rather than in the step that first moves them all.
+        _moved.EnsureCapacity(_colliders.Count);
+        _relisted.EnsureCapacity(_colliders.Count);
         c.Body = null;
         c.Placement = default;
+        c.Transform.AddPlacementListener(c);
         Refresh(c);
     }
 
     internal void Remove(Collider c)
     {
         if (c.World != this) return;
+        c.Transform.RemovePlacementListener(c);
         if (c.Body != null) c.Body.Colliders.Remove(c);
         else _statics.Remove(c);
         c.Body = null;
@@ -167,14 +178,48 @@ public sealed partial class PhysicsWorld
         return null;
     }
 
-    /// <summary>Brings every collider that moved or changed up to date (cheap when nothing did).</summary>
+    /// <summary>Puts a collider whose transform moved or whose shape changed on the list for the next <see cref="Sync"/>.</summary>
+    internal void NoteMoved(Collider c)
+    {
+        if (c.MoveNoted) return;
+        c.MoveNoted = true;
+        _moved.Add(c);
+    }
+
+    /// <summary>
+    /// Brings every collider that moved or changed up to date. Most only need their shape worked out again, which
+    /// reads nothing but their own transform chain and so may go in any order. Those that change a list (another
+    /// body, or other cells of the grid) are changed in the order of the list of all colliders, as a walk over that
+    /// list would: the order of a body's colliders and of a cell's decides ties later in the step. One that left the
+    /// world since it was noted is passed over.
+    /// </summary>
     private void Sync()
     {
-        for (var i = 0; i < _colliders.Count; i++)
+        if (_moved.Count == 0) return;
+        for (var i = 0; i < _moved.Count; i++)
         {
-            var c = _colliders[i];
-            if (c.ShapeDirty || c.CachedVersion != c.Transform.WorldVersion) Refresh(c);
+            var c = _moved[i];
+            c.MoveNoted = false;
+            if (c.World != this || (!c.ShapeDirty && c.CachedVersion == c.Transform.WorldVersion)) continue;
+            if (!TryRefreshInPlace(c)) _relisted.Add(c);
         }
+        _moved.Clear();
+        if (_relisted.Count == 0) return;
+        if (_relisted.Count > 1) _relisted.Sort(ByWorldIndex);
+        for (var i = 0; i < _relisted.Count; i++) Refresh(_relisted[i]);
+        _relisted.Clear();
+    }
+
+    /// <summary>A refresh that keeps the collider on the same body, or a static one in the same cells; false if it would not.</summary>
+    private bool TryRefreshInPlace(Collider c)
+    {
+        var body = FindBody(c);
+        if (body != c.Body) return false;
+        c.UpdateShape();
+        if (body == null && !_statics.IsPlacedAt(c)) return false;
+        c.CachedVersion = c.Transform.WorldVersion;
+        c.ShapeDirty = false;
+        return true;
     }
 
     private void Refresh(Collider c)

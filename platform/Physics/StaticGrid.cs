@@ -11,6 +11,7 @@ internal sealed class StaticGrid
     private const int MaxCellsPerCollider = 64;
     private readonly Dictionary<long, List<Collider>> _cells = new();
     private readonly List<Collider> _oversize = new();
+    private readonly Stack<List<Collider>> _spareCells = new();
     private readonly float _inverseCell;
     private Aabb _extent;
     private bool _hasExtent;
@@ -43,16 +44,15 @@ internal sealed class StaticGrid
 
     public bool TryGetCell(int x, int z, out List<Collider> colliders) => _cells.TryGetValue(Key(x, z), out colliders!);
 
+    /// <summary>Whether the collider sits where its current bounds are, so placing it would change nothing.</summary>
+    public bool IsPlacedAt(Collider c) => c.Placement.InGrid && c.Placement.SameCells(PlacementOf(c.Shape.Bounds));
+
     /// <summary>Puts a collider where its current bounds are, moving it if it was placed elsewhere.</summary>
     public void Place(Collider c)
     {
         var bounds = c.Shape.Bounds;
-        var minX = Cell(bounds.Min.X);
-        var minZ = Cell(bounds.Min.Z);
-        var maxX = Cell(bounds.Max.X);
-        var maxZ = Cell(bounds.Max.Z);
-        var cells = ((long)maxX - minX + 1) * ((long)maxZ - minZ + 1);
-        var placement = new GridPlacement(true, cells > MaxCellsPerCollider, minX, minZ, maxX, maxZ);
+        var placement = PlacementOf(bounds);
+        var (minX, minZ, maxX, maxZ) = (placement.MinX, placement.MinZ, placement.MaxX, placement.MaxZ);
         if (c.Placement.InGrid)
         {
             if (c.Placement.SameCells(placement)) return;
@@ -73,11 +73,33 @@ internal sealed class StaticGrid
             var key = Key(x, z);
             if (!_cells.TryGetValue(key, out var list))
             {
-                list = new List<Collider>(4);
+                list = _spareCells.Count > 0 ? _spareCells.Pop() : new List<Collider>(4);
                 _cells.Add(key, list);
             }
             list.Add(c);
         }
+    }
+
+    /// <summary>
+    /// Makes room for <paramref name="newCells"/> more cells, each list made ahead, and for <paramref name="perCell"/>
+    /// colliders in every cell, old or new.
+    /// </summary>
+    public void Reserve(int newCells, int perCell)
+    {
+        foreach (var list in _cells.Values) list.EnsureCapacity(perCell);
+        foreach (var list in _spareCells) list.EnsureCapacity(perCell);
+        _cells.EnsureCapacity(_cells.Count + newCells);
+        while (_spareCells.Count < newCells) _spareCells.Push(new List<Collider>(perCell));
+    }
+
+    private GridPlacement PlacementOf(in Aabb bounds)
+    {
+        var minX = Cell(bounds.Min.X);
+        var minZ = Cell(bounds.Min.Z);
+        var maxX = Cell(bounds.Max.X);
+        var maxZ = Cell(bounds.Max.Z);
+        var cells = ((long)maxX - minX + 1) * ((long)maxZ - minZ + 1);
+        return new GridPlacement(true, cells > MaxCellsPerCollider, minX, minZ, maxX, maxZ);
     }
 
     public void Remove(Collider c)

@@ -6,7 +6,8 @@ namespace Platform.Rendering;
 /// <summary>
 /// Plays named animation states on the bones below its object. Each state is one of <see cref="Clips"/>, known by
 /// the clip's name. The pose is applied in this component's <c>Update</c>, so later <c>LateUpdate</c>s (a
-/// following camera) see it. <see cref="Speed"/> scales the clip time; it runs on game time.
+/// following camera) see it. <see cref="Speed"/> scales the clip time; it runs on game time. Every state finds its
+/// bones when the animator is enabled, so the first play of a state mid-race allocates nothing.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -90,12 +91,28 @@ public sealed class Animator : Component
         var state = CurrentState;
         _bindings.Clear();
         _current = null;
+        if (IsActiveAndEnabled) BindAll();
         if (state.Length > 0) _current = BindingFor(state);
     }
 
     protected override void OnEnable()
     {
+        BindAll();
         if (_current == null && DefaultState.Length > 0) Play(DefaultState);
+    }
+
+    /// <summary>Ties every state to its bones now, ahead of its first play; states already tied are kept.</summary>
+    private void BindAll()
+    {
+        for (var i = 0; i < _clips.Length; i++)
+            if (_clips[i] is { } clip && Bound(clip) == null) _bindings.Add(new ClipBinding(clip, Transform));
+    }
+
+    private ClipBinding? Bound(AnimationClip clip)
+    {
+        for (var i = 0; i < _bindings.Count; i++)
+            if (_bindings[i].Clip == clip) return _bindings[i];
+        return null;
     }
 
     protected override void Update()
@@ -136,10 +153,13 @@ public sealed class Animator : Component
             LogConsole.Write($"Animator on '{Name}' has no state '{state}'.", LogSeverity.Warning);
             return null;
         }
-        for (var i = 0; i < _bindings.Count; i++)
-            if (_bindings[i].Clip == clip) return _bindings[i];
-        var binding = new ClipBinding(clip, Transform);
-        _bindings.Add(binding);
+        var binding = Bound(clip);
+        if (binding == null)
+        {
+            binding = new ClipBinding(clip, Transform);
+            _bindings.Add(binding);
+        }
+        binding.ReportMissingBones(Transform);
         return binding;
     }
 }

@@ -6,13 +6,15 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// A clip tied to the bones of one animator: the transform of every track, found once, and room to remember the
-/// pose a cross-fade starts from, so playing allocates nothing per frame.
+/// pose a cross-fade starts from, so playing allocates nothing per frame. Tracks whose bone is missing are told
+/// about when the clip is first played, not when it is tied ahead of use.
 /// </summary>
 internal sealed class ClipBinding
 {
     private readonly Vector3[] _fromPosition;
     private readonly Quaternion[] _fromRotation;
     private readonly Vector3[] _fromScale;
+    private bool _missingReported;
 
     public ClipBinding(AnimationClip clip, Transform root)
     {
@@ -27,11 +29,18 @@ internal sealed class ClipBinding
         for (var i = 0; i < tracks.Length; i++)
         {
             var path = tracks[i]?.Path ?? "";
-            var bone = path.Length == 0 ? root : root.Find(path);
-            if (bone == null)
-                LogConsole.Write($"Animator on '{root.Name}': clip '{clip.Name}' animates '{path}', which is not below it; that track is skipped.", LogSeverity.Warning);
-            Bones[i] = bone;
+            Bones[i] = path.Length == 0 ? root : root.Find(path);
         }
+    }
+
+    /// <summary>Logs, the first time only, each track whose bone is not below the animator; those tracks are skipped.</summary>
+    public void ReportMissingBones(Transform root)
+    {
+        if (_missingReported) return;
+        _missingReported = true;
+        for (var i = 0; i < Bones.Length; i++)
+            if (Bones[i] == null)
+                LogConsole.Write($"Animator on '{root.Name}': clip '{Clip.Name}' animates '{Tracks[i]?.Path ?? ""}', which is not below it; that track is skipped.", LogSeverity.Warning);
     }
 
     public AnimationClip Clip { get; }

@@ -9,16 +9,18 @@ namespace Platform.Rendering;
 /// by default (<see cref="SharedMaterial"/>, <see cref="SharedMaterials"/>): every copy of a template holds the
 /// template's materials. Reading <see cref="Material"/> or <see cref="Materials"/> gives this renderer its own copy
 /// of each shared slot the first time, so changing it changes no other renderer; assigning a material through
-/// either property shares that object on purpose.
+/// either property shares that object on purpose. The list of enabled renderers keeps room for every renderer made
+/// and not destroyed, so switching pooled or hidden ones on mid-run allocates nothing.
 /// </summary>
 public sealed class MeshRenderer : Component
 {
     private static readonly List<MeshRenderer> EnabledRenderers = new();
+    private static int _awakeCount;
     private Material?[] _materials = Array.Empty<Material?>();
     private bool[] _owned = Array.Empty<bool>();
     private int _enabledSlot = -1;
 
-    static MeshRenderer() => HostStatics.Register(EnabledRenderers.Clear);
+    static MeshRenderer() => HostStatics.Register(Reset);
 
     public Mesh? Mesh { get; set; }
 
@@ -72,6 +74,17 @@ public sealed class MeshRenderer : Component
 
     /// <summary>The material of a slot as it is, without copying or allocating (for the renderer).</summary>
     public Material? GetSharedMaterial(int slot) => _materials[slot];
+
+    protected override void Awake() => EnabledRenderers.EnsureCapacity(++_awakeCount);
+
+    // A renderer of a host that is gone may come here after the reset: the count only sizes the list.
+    protected override void OnDestroy() => _awakeCount = Math.Max(0, _awakeCount - 1);
+
+    private static void Reset()
+    {
+        EnabledRenderers.Clear();
+        _awakeCount = 0;
+    }
 
     protected override void OnEnable()
     {

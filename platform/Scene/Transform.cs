@@ -18,6 +18,7 @@ public class Transform : Component
     private bool _worldDirty = true;
     private Matrix4x4 _localToWorld;
     private Quaternion _worldRotation;
+    private IPlacementListener? _listener;
 
     /// <summary>
     /// Grows when this transform's world placement may have changed since it was last read (for caches of readers,
@@ -29,6 +30,9 @@ public class Transform : Component
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
+
+    /// <summary>Makes room for <paramref name="count"/> children, so parenting that many here later allocates nothing.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
 
     public Transform Root
     {
@@ -229,7 +233,32 @@ public class Transform : Component
         if (_parent != null) _parent._children[_parent._children.IndexOf(old)] = this;
         old._children.Clear();
         old._parent = null;
+        _listener = old._listener;
+        old._listener = null;
         MarkDirty();
+    }
+
+    /// <summary>Tells <paramref name="listener"/> of every growth of <see cref="WorldVersion"/> until it is removed.</summary>
+    internal void AddPlacementListener(IPlacementListener listener)
+    {
+        listener.NextListener = _listener;
+        _listener = listener;
+    }
+
+    internal void RemovePlacementListener(IPlacementListener listener)
+    {
+        if (_listener == listener)
+        {
+            _listener = listener.NextListener;
+        }
+        else
+        {
+            var before = _listener;
+            while (before != null && before.NextListener != listener) before = before.NextListener;
+            if (before == null) return;
+            before.NextListener = listener.NextListener;
+        }
+        listener.NextListener = null;
     }
 
     /// <summary>Drops every child link at once (the children are destroyed with this transform's object).</summary>
@@ -252,6 +281,7 @@ public class Transform : Component
     {
         WorldVersion++;
         _worldDirty = true;
+        if (_listener != null) NotifyListeners();
         for (var i = 0; i < _children.Count; i++) _children[i].MarkStale();
     }
 
@@ -264,7 +294,13 @@ public class Transform : Component
         if (_worldDirty) return;
         WorldVersion++;
         _worldDirty = true;
+        if (_listener != null) NotifyListeners();
         for (var i = 0; i < _children.Count; i++) _children[i].MarkStale();
+    }
+
+    private void NotifyListeners()
+    {
+        for (var l = _listener; l != null; l = l.NextListener) l.PlacementChanged();
     }
 
     private void Refresh()

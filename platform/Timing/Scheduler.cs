@@ -17,6 +17,9 @@ public sealed class Scheduler
     // Fewer cancelled calls than this are left for their due time: a sweep costs a rebuild of the queue.
     private const int SweepFloor = 64;
 
+    // The step of a call made spent ahead of its first use.
+    private static readonly Action NoStep = static () => { };
+
     private readonly Func<double> _now;
     private readonly PriorityQueue<ScheduledCall, (double Due, long Order)> _queue = new();
     private readonly List<ScheduledCall> _incoming = new();
@@ -54,6 +57,25 @@ public sealed class Scheduler
         spent.State = ScheduledCallState.Pending;
         Track(owner, spent);
         return spent;
+    }
+
+    /// <summary>
+    /// A call of <paramref name="owner"/> that is already over, made ahead together with room in the owner's list for
+    /// <paramref name="pending"/> waiting calls, so that the first <see cref="OnceAgain"/> on it allocates nothing.
+    /// </summary>
+    public ScheduledCall Spent(Component owner, int pending = 4)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        (owner.ScheduledCalls ??= new List<ScheduledCall>()).EnsureCapacity(pending);
+        return new ScheduledCall(this, owner, NoStep, 0, 0, false, 0) { State = ScheduledCallState.Done };
+    }
+
+    /// <summary>Makes room for <paramref name="calls"/> calls waiting at once, so scheduling up to that many allocates nothing.</summary>
+    public void Reserve(int calls)
+    {
+        _queue.EnsureCapacity(calls);
+        _incoming.EnsureCapacity(calls);
+        _due.EnsureCapacity(calls);
     }
 
     public ScheduledCall Repeating(Component owner, Action step, float firstDelay, float interval) =>

@@ -11,7 +11,9 @@ namespace Game.Tests.Race;
 /// A race as a player plays it — the menu's start tapped, the runner steered through the race screen's drag strip,
 /// on to the result screen, or off into the water behind the failure screen — allocates nothing per frame once it
 /// has run for a moment: bridges, splashes, dust, the "+1" texts and the delayed calls behind them reuse what the
-/// first moments made, and the save writer makes no text while the record stays the same.
+/// level build and the first moments made, the engine's lists (enabled renderers, the course's children, the physics
+/// grid and contacts, the delayed-call queue) already have their room, every animation state is tied to its bones,
+/// and the save writer makes no text while the record stays the same.
 /// </summary>
 [Collection(HostCollection.Name)]
 public sealed class RaceAllocationTests
@@ -19,7 +21,7 @@ public sealed class RaceAllocationTests
     /// <summary>Frames at the start of a measure that may still make what the rest reuses.</summary>
     private const double WarmUpSeconds = 1.5;
 
-    [Theory(Skip = "About 100 B a race frame left, mostly as the first bridges of a race are laid: lists of the engine growing (enabled renderers, the course's children, the physics grid's cells over open water); then the first walk, dance and defeat clips played at the finish.")]
+    [Theory]
     [InlineData(1, 3)]
     [InlineData(3, 7)]
     [InlineData(6, 1)]
