@@ -39,7 +39,9 @@ public abstract partial class BaseRole : Component
     private bool _chainRunning;
 
     // The runner's own moves, made with the runner and played again each time (see BaseRole.Finish for the finish's).
-    private FloatTween? _jump;
+    // A runner that lands and leaves the ground again within a rise starts a new rise while the last goes on beside it
+    // (the newer sets the height): a few rises are kept, and more made only if all of them are under way.
+    private readonly List<FloatTween> _jumps = new(JumpsKept);
     private FloatTween? _climb;
 
     protected BaseRole()
@@ -101,12 +103,27 @@ public abstract partial class BaseRole : Component
     {
         Rigidbody = GetComponent<Rigidbody>();
         // Gravity brings a jumping runner down once the rise is over.
-        _jump = Kept(Transform.MoveYTo(JumpHeight, JumpSeconds).WithEase(Ease.Linear));
+        for (var i = 0; i < JumpsKept; i++) _jumps.Add(MakeJump());
         _climb = Kept(Transform.MoveYTo(0f, ClimbSeconds).WhenDone(_climbDone));
         MakeFinishTweens();
         // The bridge chain's and the finish walk's calls, made spent now so their first use mid-race makes none.
         _daqiaoCall = Host.Scheduler.Spent(this);
         _finishWalkCall = Host.Scheduler.Spent(this);
+    }
+
+    /// <summary>Rises kept per runner: landing and jumping again twice within one rise happens.</summary>
+    private const int JumpsKept = 3;
+
+    private FloatTween MakeJump() => Kept(Transform.MoveYTo(JumpHeight, JumpSeconds).WithEase(Ease.Linear));
+
+    /// <summary>A rise that is not under way, or a new one.</summary>
+    private FloatTween FreeJump()
+    {
+        for (var i = 0; i < _jumps.Count; i++)
+            if (!_jumps[i].IsPlaying) return _jumps[i];
+        var jump = MakeJump();
+        _jumps.Add(jump);
+        return jump;
     }
 
     /// <summary>A tween kept to be played again with Replay, waiting until then.</summary>
@@ -172,7 +189,7 @@ public abstract partial class BaseRole : Component
             if (IsJumping) return;
             IsJumping = true;
             Anim?.Play(RoleAnimState.Jump);
-            _jump?.Replay(JumpHeight);
+            FreeJump().Replay(JumpHeight);
             return;
         }
         // A runner standing on someone else's fresh plank is in bridge mode with no bridge of its own under way: the

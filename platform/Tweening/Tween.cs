@@ -136,6 +136,7 @@ public abstract partial class Tween
         _paused = false;
         _complete = false;
         HeldFrame = Host.Clock.FrameCount;
+        if (Parent == null) Host.Tweens.MoveToEnd(this);
     }
 
     /// <summary>Jumps to the end now and completes (a tween that loops for ever ends its current pass).</summary>

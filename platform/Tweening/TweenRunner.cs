@@ -14,6 +14,7 @@ public sealed class TweenRunner
 
     private readonly List<Tween> _tweens = new();
     private bool _hasGone;
+    private int _cursor = -1;
 
     /// <summary>Live tweens the runner drives (tweens inside sequences are counted with their sequence).</summary>
     public int Count
@@ -29,9 +30,9 @@ public sealed class TweenRunner
 
     public void Update(float deltaTime)
     {
-        for (var i = 0; i < _tweens.Count; i++)
+        for (_cursor = 0; _cursor < _tweens.Count; _cursor++)
         {
-            var tween = _tweens[i];
+            var tween = _tweens[_cursor];
             if (!tween.IsActive || tween.Parent != null) continue;
             if (tween.IsTargetDestroyed)
             {
@@ -49,6 +50,7 @@ public sealed class TweenRunner
                 tween.ReportFailure(e);
             }
         }
+        _cursor = -1;
         if (_hasGone)
         {
             _tweens.RemoveAll(IsGone);
@@ -93,6 +95,19 @@ public sealed class TweenRunner
     {
         _tweens.Add(tween);
         return tween;
+    }
+
+    /// <summary>
+    /// A replayed tween goes to the end of the pass, where a new one would be: of two tweens on one value, the one
+    /// started last wins. Moved during a pass it keeps the walk from skipping the tween after it.
+    /// </summary>
+    internal void MoveToEnd(Tween tween)
+    {
+        var index = _tweens.LastIndexOf(tween);
+        if (index < 0 || index == _tweens.Count - 1) return;
+        _tweens.RemoveAt(index);
+        _tweens.Add(tween);
+        if (index <= _cursor) _cursor--;
     }
 
     /// <summary>A tween left the runner (killed, or placed in a sequence): drop it at the end of the next pass.</summary>

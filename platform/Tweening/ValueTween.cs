@@ -28,9 +28,9 @@ public abstract class ValueTween<T> : Tween where T : struct
 
     /// <summary>
     /// Plays the tween again towards <paramref name="end"/> over <paramref name="duration"/> seconds, as if it had
-    /// just been created: it counts from this frame, waits its delay, then reads its start value afresh. Its ease,
-    /// delay, loops and completion actions stay. Works on a kept tween that is done, running or paused, also from
-    /// its own completion action; a killed tween is refused. Allocates nothing.
+    /// just been created: it counts from this frame, moves after the tweens started before it, waits its delay, then
+    /// reads its start value afresh. Its ease, delay, loops and completion actions stay. Works on a kept tween that is
+    /// done, running or paused, also from its own completion action; a killed tween is refused. Allocates nothing.
     /// </summary>
     public void Replay(T end, float duration)
     {

@@ -283,6 +283,56 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void Kept_tweens_replayed_over_each_other_on_one_value_go_frame_for_frame_like_new_ones()
+    {
+        // Rises started again before the last is over, as a runner that lands and jumps again: the one started last
+        // sets the value, and each reads its start after the older ones have moved that frame.
+        var keptY = 0f;
+        var newY = 0f;
+        var kept = new List<FloatTween>();
+        for (var i = 0; i < 3; i++)
+        {
+            var rise = Tween.To(() => keptY, v => keptY = v, 1.8f, 0.2f).WithEase(Ease.Linear).KeepWhenDone();
+            rise.Pause();
+            kept.Add(rise);
+        }
+        // Made after the kept ones and before their replays: a replay must still move after it.
+        var other = Tween.To(() => keptY, v => keptY = v, -5f, 2f);
+        Tween.To(() => newY, v => newY = v, -5f, 2f);
+
+        var starts = new[] { 2, 5, 7, 30 };
+        for (var frame = 0; frame < 50; frame++)
+        {
+            if (Array.IndexOf(starts, frame) >= 0)
+            {
+                kept.First(t => !t.IsPlaying).Replay(1.8f);
+                Tween.To(() => newY, v => newY = v, 1.8f, 0.2f).WithEase(Ease.Linear);
+            }
+            _host.Step();
+            Assert.Equal(newY, keptY);
+        }
+        Assert.True(other.IsPlaying);
+    }
+
+    [Fact]
+    public void A_replay_from_a_completion_during_the_pass_leaves_no_later_tween_a_frame_behind()
+    {
+        float early = 0f, trigger = 0f, later = 0f, twin = 0f;
+        var replayed = Tween.To(() => early, v => early = v, 1f, 1f).KeepWhenDone();
+        replayed.Pause();
+        Tween.To(() => twin, v => twin = v, 1f, 1f).WithEase(Ease.Linear);
+        Tween.To(() => trigger, v => trigger = v, 1f, 0.05f).WhenDone(() => replayed.Replay(2f));
+        Tween.To(() => later, v => later = v, 1f, 1f).WithEase(Ease.Linear);
+
+        for (var frame = 0; frame < 20; frame++)
+        {
+            _host.Step();
+            Assert.Equal(twin, later);
+        }
+        Assert.True(replayed.IsPlaying);
+    }
+
+    [Fact]
     public void Replaying_allocates_nothing_works_from_the_completion_and_refuses_a_killed_tween()
     {
         var value = 0f;
