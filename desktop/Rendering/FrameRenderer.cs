@@ -268,9 +268,16 @@ public sealed unsafe class FrameRenderer
                 start += packed;
                 continue;
             }
-            Raylib.DrawMesh(_gpu.Mesh(first.Mesh), Surface(first, instanced: false).Material, Matrix4x4.Transpose(first.World));
-            DrawCalls++;
-            start++;
+            // A run too short to instance goes out one by one, the whole of it at once (each shorter tail of it
+            // would be too short as well).
+            var program = Surface(first, instanced: false);
+            var gpuMesh = _gpu.Mesh(first.Mesh);
+            var end = start + Math.Max(packed, 1);
+            for (; start < end; start++)
+            {
+                Raylib.DrawMesh(gpuMesh, program.Material, Matrix4x4.Transpose(items[_blendedOrder[start]].World));
+                DrawCalls++;
+            }
         }
         Rlgl.EnableDepthMask();
     }
