@@ -40,8 +40,8 @@ for round in $(seq 1 "$rounds"); do
   done
 done
 
-echo "| size | build | p50 ms | p95 ms | p99 ms | draw calls mean | bytes/frame | gc gen0/1/2 after warm-up (whole run for builds that do not tell), each round | peak working set MiB |"
-echo "|---|---|---|---|---|---|---|---|---|"
+echo "| size | build | p50 ms | p95 ms | p99 ms | race p50 ms | race p95 ms | race p99 ms | draw calls mean | bytes/frame | gc gen0/1/2 after warm-up (whole run for builds that do not tell), each round | peak working set MiB |"
+echo "|---|---|---|---|---|---|---|---|---|---|---|---|"
 for size in $sizes; do
   for build in "${builds[@]}"; do
     name=${build%%=*}
@@ -52,10 +52,11 @@ for size in $sizes; do
         return n == 0 ? "-" : (n % 2 ? a[(n + 1) / 2] : sprintf("%.2f", (a[n / 2] + a[n / 2 + 1]) / 2))
       }
       /^frame work ms/ { p50 = p50 " " $10; p95 = p95 " " $12; p99 = p99 " " $14 }
+      /^race frame work ms/ { r50 = r50 " " $8; r95 = r95 " " $10; r99 = r99 " " $12 }
       /^draw calls per frame/ { draws = draws " " $6 }
       /^allocated after warm-up/ { bytes = bytes " " $4 }
       /^gc collections/ { gsub(/[()]/, ""); gc = gc (gc == "" ? "" : ", ") (NF >= 16 ? $12 "/" $14 "/" $16 : $4 "/" $6 "/" $8) }
       /^peak memory/ { ws = ws " " $5 }
-      END { printf "| %s | %s | %s | %s | %s | %s | %s | %s | %s |\n", size, name, median(p50), median(p95), median(p99), median(draws), median(bytes), gc, median(ws) }'
+      END { printf "| %s | %s | %s | %s | %s | %s | %s | %s | %s | %s | %s | %s |\n", size, name, median(p50), median(p95), median(p99), median(r50), median(r95), median(r99), median(draws), median(bytes), gc, median(ws) }'
   done
 done

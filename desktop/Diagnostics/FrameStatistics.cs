@@ -10,8 +10,9 @@ namespace Kelva.Desktop.Diagnostics;
 /// The frame times are summarised over the frames after the warm-up (shaders and caches settling), with the
 /// warm-up's worst frame shown beside them; so is each phase of a frame (see <see cref="FrameSplit"/>) and the
 /// interface's graphics, when the host records them, and how long after the process started the first frame
-/// was shown (the cold start). Recording a frame does not allocate once the buffers have
-/// grown to the run's length.
+/// was shown (the cold start). Frames the host marks as racing are summarised again on their own, with their
+/// split, since the menus and result screens between races draw other things. Recording a frame does not allocate
+/// once the buffers have grown to the run's length.
 /// </summary>
 public sealed class FrameStatistics
 {
@@ -20,6 +21,7 @@ public sealed class FrameStatistics
 
     private readonly List<double> _workMilliseconds;
     private readonly List<FrameSplit> _splits;
+    private readonly List<bool> _racing;
     private long _uiGraphics;
     private int _maxUiGraphics;
     private long _drawCalls;
@@ -33,6 +35,7 @@ public sealed class FrameStatistics
     {
         _workMilliseconds = new List<double>(Math.Max(16, expectedFrames));
         _splits = new List<FrameSplit>(Math.Max(16, expectedFrames));
+        _racing = new List<bool>(Math.Max(16, expectedFrames));
         for (var g = 0; g < 3; g++) _collectionsAtStart[g] = GC.CollectionCount(g);
     }
 
@@ -51,10 +54,11 @@ public sealed class FrameStatistics
         }
     }
 
-    /// <summary>Records a frame with its phases and the interface's graphics drawn in it.</summary>
-    public void Record(double workMilliseconds, int drawCalls, in FrameSplit split, int uiGraphics)
+    /// <summary>Records a frame with its phases, the interface's graphics drawn in it and whether a race was running.</summary>
+    public void Record(double workMilliseconds, int drawCalls, in FrameSplit split, int uiGraphics, bool racing = false)
     {
         _splits.Add(split);
+        _racing.Add(racing);
         _uiGraphics += uiGraphics;
         if (uiGraphics > _maxUiGraphics) _maxUiGraphics = uiGraphics;
         Record(workMilliseconds, drawCalls);
@@ -84,7 +88,9 @@ public sealed class FrameStatistics
         text.AppendLine();
         var mean = Frames == 0 ? 0 : _drawCalls / (double)Frames;
         text.AppendLine(c, $"draw calls per frame: mean {mean:F1}  max {_maxDrawCalls}");
-        AppendSplit(text, warmUp);
+        var everySplit = _splits.Count > 0 && _splits.Count == Frames;
+        if (everySplit) AppendSplit(text, "frame split", Enumerable.Range(warmUp, Frames - warmUp).ToList());
+        AppendRace(text, warmUp, everySplit);
         text.Append(c, $"gc collections: gen0 {Collections(0)}  gen1 {Collections(1)}  gen2 {Collections(2)}");
         if (Frames > WarmUpFrames)
             text.Append(c, $"  (after warm-up: gen0 {GC.CollectionCount(0) - _collectionsAtWarmUp[0]}  gen1 {GC.CollectionCount(1) - _collectionsAtWarmUp[1]}  gen2 {GC.CollectionCount(2) - _collectionsAtWarmUp[2]})");
@@ -111,25 +117,36 @@ public sealed class FrameStatistics
         return text.ToString();
     }
 
-    // Only when every frame carried its phases: a split over some of the frames would not add up to their work.
-    private void AppendSplit(StringBuilder text, int warmUp)
+    // Racing frames after the warm-up, with their percentiles and, when every frame carried its phases, their split.
+    private void AppendRace(StringBuilder text, int warmUp, bool everySplit)
     {
-        if (_splits.Count == 0 || _splits.Count != Frames) return;
+        var racing = new List<int>();
+        for (var i = warmUp; i < _racing.Count; i++)
+            if (_racing[i]) racing.Add(i);
+        if (racing.Count == 0) return;
+        var sorted = racing.Select(i => _workMilliseconds[i]).Order().ToArray();
+        text.AppendLine(CultureInfo.InvariantCulture,
+            $"race frame work ms ({racing.Count} frames): p50 {Percentile(sorted, 0.50):F2}  p95 {Percentile(sorted, 0.95):F2}  p99 {Percentile(sorted, 0.99):F2}  max {sorted[^1]:F2}");
+        if (everySplit) AppendSplit(text, "race frame split", racing);
+    }
+
+    // Only over frames that all carried their phases: a split over some of them would not add up to their work.
+    private void AppendSplit(StringBuilder text, string title, List<int> frames)
+    {
         var c = CultureInfo.InvariantCulture;
-        var frames = _splits.GetRange(warmUp, Frames - warmUp);
-        text.Append("frame split ms p50/p95:");
+        text.Append(c, $"{title} ms p50/p95:");
         Phase("update", s => s.Update);
         Phase("scene", s => s.Scene);
         Phase("ui", s => s.Ui);
-        Phase("letterbox copy", s => s.Copy);
+        Phase("copy", s => s.Copy);
+        Phase("raster", s => s.Raster);
         Phase("present", s => s.Present);
         text.AppendLine();
-        text.AppendLine(c, $"ui graphics per frame: mean {_uiGraphics / (double)Frames:F1}  max {_maxUiGraphics}");
+        if (title == "frame split") text.AppendLine(c, $"ui graphics per frame: mean {_uiGraphics / (double)Frames:F1}  max {_maxUiGraphics}");
 
         void Phase(string name, Func<FrameSplit, double> of)
         {
-            var sorted = frames.Select(of).ToArray();
-            Array.Sort(sorted);
+            var sorted = frames.Select(i => of(_splits[i])).Order().ToArray();
             text.Append(c, $"  {name} {Percentile(sorted, 0.50):F2}/{Percentile(sorted, 0.95):F2}");
         }
     }

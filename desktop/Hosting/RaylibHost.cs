@@ -147,7 +147,8 @@ public sealed class RaylibHost : GameHost
             var drawBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtDraw;
 
             stats.Record((clock.Elapsed.TotalSeconds - start) * 1000.0, Renderer.DrawCalls,
-                _split with { Update = logic.Milliseconds, UpdateBytes = logic.Bytes, DrawBytes = drawBytes }, _ui.GraphicsDrawn);
+                _split with { Update = logic.Milliseconds, UpdateBytes = logic.Bytes, DrawBytes = drawBytes }, _ui.GraphicsDrawn,
+                CommonData.Racing);
             if (screenshot)
             {
                 if (!saved) exitCode = 1;
@@ -224,9 +225,16 @@ public sealed class RaylibHost : GameHost
             DrawGame(ref mark, out scene, out ui);
             ScreenViewport.EndLetterbox(windowWidth, windowHeight);
         }
+        double raster = 0;
+        if (_options.Stats)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlFinish.Wait();
+            raster = Lap(ref mark);
+        }
         var saved = screenshotFile == null || SaveScreenshot(screenshotFile, direct ? null : _canvas);
         Raylib.EndDrawing();
-        _split = new FrameSplit(0, scene, ui, copy, Lap(ref mark));
+        _split = new FrameSplit(0, scene, ui, copy, raster, Lap(ref mark));
         return saved;
     }
 

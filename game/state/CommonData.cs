@@ -24,6 +24,9 @@ public static partial class CommonData
     /// <summary>The failure screen is open and the race is frozen.</summary>
     public static bool IsPause { get; set; }
 
+    /// <summary>The runners are racing: the countdown has ended, the player has not finished and nothing froze the race.</summary>
+    public static bool Racing => GameStart && !GameOver && !IsPause;
+
     /// <summary>The level limit the result and unlock screens compare the level with.</summary>
     public static int MaxLevel { get; set; } = 180;
 

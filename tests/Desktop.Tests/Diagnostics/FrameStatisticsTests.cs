@@ -44,19 +44,37 @@ public sealed class FrameStatisticsTests
     public void ReportSplitsTheFrameAfterTheWarmUp()
     {
         var stats = new FrameStatistics(8);
-        for (var i = 0; i < FrameStatistics.WarmUpFrames; i++) stats.Record(90, 10, new FrameSplit(50, 10, 10, 10, 10), 100);
-        for (var i = 1; i <= 100; i++) stats.Record(i, 10, new FrameSplit(i / 100.0, i / 10.0, 1, i % 2 == 0 ? 4 : 2, 0.5), i % 2 == 0 ? 30 : 10);
+        for (var i = 0; i < FrameStatistics.WarmUpFrames; i++) stats.Record(90, 10, new FrameSplit(50, 10, 10, 10, 10, 10), 100);
+        for (var i = 1; i <= 100; i++) stats.Record(i, 10, new FrameSplit(i / 100.0, i / 10.0, 1, i % 2 == 0 ? 4 : 2, 3, 0.5), i % 2 == 0 ? 30 : 10);
         var report = stats.Report(1080, 2340);
         // Each phase has its own percentiles, and the warm-up's slow frames stay out of them.
-        Assert.Contains("frame split ms p50/p95:  update 0.50/0.95  scene 5.00/9.50  ui 1.00/1.00  letterbox copy 2.00/4.00  present 0.50/0.50", report);
+        Assert.Contains("frame split ms p50/p95:  update 0.50/0.95  scene 5.00/9.50  ui 1.00/1.00  copy 2.00/4.00  raster 3.00/3.00  present 0.50/0.50", report);
         Assert.Contains("ui graphics per frame: mean 50.0  max 100", report);
+        Assert.DoesNotContain("race frame", report);
+    }
+
+    [Fact]
+    public void RacingFramesAreSummarisedOnTheirOwn()
+    {
+        var stats = new FrameStatistics(8);
+        // Racing warm-up frames stay out too; the frames between races are slow here and must not reach the race's figures.
+        for (var i = 0; i < FrameStatistics.WarmUpFrames; i++) stats.Record(500, 1, new FrameSplit(1, 1, 1, 0, 1, 1), 1, racing: true);
+        for (var i = 1; i <= 100; i++)
+        {
+            stats.Record(i, 1, new FrameSplit(0.1, i / 10.0, 0.2, 0, 0.3, 0.4), 1, racing: true);
+            stats.Record(1000, 1, new FrameSplit(9, 9, 9, 9, 9, 9), 1, racing: false);
+        }
+        var report = stats.Report(720, 1280);
+        Assert.Contains("race frame work ms (100 frames): p50 50.00  p95 95.00  p99 99.00  max 100.00", report);
+        Assert.Contains("race frame split ms p50/p95:  update 0.10/0.10  scene 5.00/9.50  ui 0.20/0.20  copy 0.00/0.00  raster 0.30/0.30  present 0.40/0.40", report);
+        Assert.Contains("(frames after the first 60): p50 100.00", report);
     }
 
     [Fact]
     public void ReportLeavesTheSplitOutWhenFramesCameWithoutIt()
     {
         var stats = new FrameStatistics();
-        stats.Record(5, 1, new FrameSplit(1, 1, 1, 1, 1), 3);
+        stats.Record(5, 1, new FrameSplit(1, 1, 1, 1, 1, 1), 3);
         stats.Record(5, 1);
         var report = stats.Report(720, 1280);
         Assert.DoesNotContain("frame split", report);

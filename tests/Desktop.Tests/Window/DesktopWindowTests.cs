@@ -79,10 +79,11 @@ public sealed class DesktopWindowTests : IDisposable
         var draws = Regex.Match(run.Output, @"draw calls per frame: mean (?<mean>[\d.]+)");
         Assert.True(draws.Success, run.Output);
         Assert.InRange(double.Parse(draws.Groups["mean"].Value, CultureInfo.InvariantCulture), 3, 60);
-        // Every phase of the frame is reported; drawing the scene always takes some of it.
-        var split = Regex.Match(run.Output, @"frame split ms p50/p95:  update [\d.]+/[\d.]+  scene (?<scene>[\d.]+)/[\d.]+  ui [\d.]+/[\d.]+  letterbox copy [\d.]+/[\d.]+  present [\d.]+/[\d.]+");
+        // Every phase of the frame is reported; handing the scene to GL and GL's making its pixels always take some of it.
+        var split = Regex.Match(run.Output, @"frame split ms p50/p95:  update [\d.]+/[\d.]+  scene (?<scene>[\d.]+)/[\d.]+  ui [\d.]+/[\d.]+  copy [\d.]+/[\d.]+  raster (?<raster>[\d.]+)/[\d.]+  present [\d.]+/[\d.]+");
         Assert.True(split.Success, run.Output);
         Assert.True(double.Parse(split.Groups["scene"].Value, CultureInfo.InvariantCulture) > 0, run.Output);
+        Assert.True(double.Parse(split.Groups["raster"].Value, CultureInfo.InvariantCulture) > 0, run.Output);
         Assert.Matches(@"ui graphics per frame: mean [\d.]+  max \d+", run.Output);
         Assert.Contains("gc collections: gen0", run.Output);
         Assert.Contains("peak memory: working set", run.Output);
