@@ -221,9 +221,9 @@ public sealed class RaylibHost : GameHost
         {
             Raylib.ClearBackground(Color.Black);
             var (left, top, width, height) = box.PixelRect();
-            ScreenViewport.BeginLetterbox(_options.Width, _options.Height, left, top, width, height, windowHeight);
+            ScreenViewport.BeginLetterbox(_options.Width, _options.Height, left, top, width, height, windowWidth, windowHeight);
             DrawGame(ref mark, out scene, out ui);
-            ScreenViewport.EndLetterbox(windowWidth, windowHeight);
+            ScreenViewport.EndLetterbox();
         }
         double raster = 0;
         if (_options.Stats)

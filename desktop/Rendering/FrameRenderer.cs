@@ -134,7 +134,7 @@ public sealed unsafe class FrameRenderer
         switch (camera.Clear)
         {
             case CameraClear.Color:
-                Raylib.ClearBackground(camera.Background);
+                ScreenViewport.ClearScreen(camera.Background);
                 break;
             case CameraClear.DepthOnly:
                 // The colour mask also holds for clears: this clears depth alone.
