@@ -202,7 +202,7 @@ public sealed class UiRenderer : IDisposable
         Span<Vector3> points = stackalloc Vector3[3];
         for (var i = 0; i + 2 < indices.Count; i += 3)
         {
-            if (!Triangle(mesh, i, local, points)) continue;
+            if (Invisible(mesh, i, tint) || !Triangle(mesh, i, local, points)) continue;
             Rlgl.CheckRenderBatchLimit(4);
             for (var k = 0; k < 4; k++)
             {
@@ -213,6 +213,18 @@ public sealed class UiRenderer : IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// Whether triangle <paramref name="first"/> is wholly transparent, as the invisible images that only catch taps
+    /// are: blending it would leave every pixel as it was, and on software GL each of them still costs.
+    /// </summary>
+    private static bool Invisible(VertexHelper mesh, int first, Platform.Rendering.Color tint)
+    {
+        var indices = mesh.Indices;
+        for (var k = 0; k < 3; k++)
+            if (Mul(mesh.GetVertex(indices[first + k]).Color.A, tint.A) != 0) return false;
+        return true;
     }
 
     private void DrawText(Text text, VertexHelper mesh, Matrix4x4 local, Platform.Rendering.Color tint)
