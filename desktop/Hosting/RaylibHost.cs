@@ -102,9 +102,11 @@ public sealed class RaylibHost : GameHost
         var device = Task.Run(static () => (ISoundDevice)new RaylibSoundDevice());
         var ready = Task.Run(() =>
         {
-            GameEntry.RegisterComponents();
+            // Only the first scene's build needs the component types, so they are registered beside the host's making.
+            var registered = Task.Run(GameEntry.RegisterComponents);
             var made = new RaylibHost(options, new RaylibAudioBackend(new PendingSoundDevice(device)), new GatedInputSource());
             prepare?.Invoke(made);
+            registered.GetAwaiter().GetResult();
             made.RunFirstLogic();
             return made;
         });

@@ -15,8 +15,8 @@ public static class GameEntry
 
     public static void RegisterComponents()
     {
-        ComponentRegistry.RegisterAssembly(typeof(Log).Assembly);
-        ComponentRegistry.RegisterAssembly(typeof(GameStart).Assembly);
+        ComponentRegistry.RegisterListed(FrameworkComponents.Types);
+        ComponentRegistry.RegisterListed(GameComponents.Types);
     }
 
     /// <summary>Registers the component types and asks for the first scene (built at the end of the host's next frame); false when it is not packaged.</summary>

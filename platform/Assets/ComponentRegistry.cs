@@ -5,9 +5,9 @@ namespace Platform.Assets;
 
 /// <summary>
 /// The component types prefab files may name, by full name ("Kelva.Plank") or, where it is unique among the
-/// registered types, by simple name ("Plank"). The engine layer's own components are registered from the start;
-/// each layer above registers its assembly once at start-up. Registration describes code, not game state, so it
-/// lasts for the process and is not reset by a new host.
+/// registered types, by simple name ("Plank"). The engine layer's own components (<see cref="EngineComponents"/>)
+/// are registered from the start; each layer above registers its list of types, or its assembly, once at start-up.
+/// Registration describes code, not game state, so it lasts for the process and is not reset by a new host.
 /// </summary>
 public static class ComponentRegistry
 {
@@ -15,7 +15,7 @@ public static class ComponentRegistry
     private static Dictionary<string, Type> _byFullName = new(StringComparer.Ordinal);
     private static Dictionary<string, Type[]> _bySimpleName = new(StringComparer.Ordinal);
 
-    static ComponentRegistry() => RegisterAssembly(typeof(Component).Assembly);
+    static ComponentRegistry() => RegisterAll(EngineComponents.Types);
 
     public static void Register<T>() where T : Component, new() => Register(typeof(T));
 
@@ -28,14 +28,28 @@ public static class ComponentRegistry
         RegisterAll(new[] { type });
     }
 
+    /// <summary>
+    /// Registers a layer's list of its component types, written with its code, in that order: a start-up without
+    /// a reflection scan over every type of the assembly. The types are not checked one by one here; each list's
+    /// test compares it with <see cref="CreatableTypes"/> of its assembly.
+    /// </summary>
+    public static void RegisterListed(IReadOnlyList<Type> types)
+    {
+        ArgumentNullException.ThrowIfNull(types);
+        RegisterAll(types);
+    }
+
     /// <summary>Registers every concrete public component type of an assembly that can be created without arguments.</summary>
-    public static void RegisterAssembly(Assembly assembly)
+    public static void RegisterAssembly(Assembly assembly) => RegisterAll(CreatableTypes(assembly));
+
+    /// <summary>The concrete public component types of an assembly that can be created without arguments, in the assembly's order.</summary>
+    public static IReadOnlyList<Type> CreatableTypes(Assembly assembly)
     {
         ArgumentNullException.ThrowIfNull(assembly);
         var types = new List<Type>();
         foreach (var type in assembly.GetExportedTypes())
             if (IsCreatable(type)) types.Add(type);
-        RegisterAll(types);
+        return types;
     }
 
     public static bool IsRegistered(Type type)

@@ -96,6 +96,6 @@ internal sealed class MemberTable
         if (format.Kind == ValueKind.Unsupported) return;
         // A member hidden by one of the same name further down ("new") gives way to it.
         members.RemoveAll(m => m.Name == member.Name);
-        members.Add(new MemberAccessor(member.Name, declaring, format, MemberAccessors.Getter(member), MemberAccessors.Setter(member)));
+        members.Add(new MemberAccessor(member, declaring, format));
     }
 }
