@@ -7,7 +7,7 @@ namespace Kelva.Desktop.Rendering;
 /// Draws a <see cref="RenderFrame"/> into the current render target: every camera in the order given (the scene
 /// hands them over in depth order) with its clear and culling mask, leaving out what lies wholly outside its view
 /// (<see cref="Frustum"/>); solid draws first, grouped so that runs of the same mesh and surface go out as one
-/// instanced call, nearest first within a run; then blended draws back to front without writing depth, neighbours
+/// instanced call, nearest first within a run and run by run (<see cref="SolidRuns"/>); then blended draws back to front without writing depth, neighbours
 /// in that order that share mesh and surface instanced too. The world is left-handed: the projection mirrors x, so
 /// a camera looking along +z has +x on its right, and because the mirror also reverses triangle winding, front
 /// faces are culled instead of back faces while drawing.
@@ -41,6 +41,7 @@ public sealed unsafe class FrameRenderer
     private float[] _blendedKeys = new float[64];
     private int[] _blendedOrder = new int[64];
     private int _solidCount;
+    private readonly SolidRuns _runs = new();
     private int _blendedCount;
     private Matrix4x4[] _instances = new Matrix4x4[256];
 
@@ -204,14 +205,12 @@ public sealed unsafe class FrameRenderer
     private void DrawSolid(List<DrawItem> items)
     {
         Array.Sort(_solidKeys, _solidOrder, 0, _solidCount);
-        var start = 0;
-        while (start < _solidCount)
+        _runs.Find(_solidKeys, _solidCount, DepthBits);
+        for (var r = 0; r < _runs.Count; r++)
         {
-            var end = start + 1;
-            var run = _solidKeys[start] >> DepthBits;
-            while (end < _solidCount && _solidKeys[end] >> DepthBits == run) end++;
+            var (start, end) = _runs[r];
             var first = items[_solidOrder[start]];
-            var mesh = (int)(run >> SurfaceBits);
+            var mesh = (int)(_solidKeys[start] >> (SurfaceBits + DepthBits));
             var single = end;
             if (end - start >= InstancingThreshold)
             {
@@ -237,7 +236,6 @@ public sealed unsafe class FrameRenderer
                     DrawCalls++;
                 }
             }
-            start = end;
         }
     }
 
