@@ -32,6 +32,12 @@ internal sealed class JsonNode
     public static JsonNode NewArray(int line = 0, int column = 0) => new(JsonKind.Array) { Items = new List<JsonNode>(), Line = line, Column = column };
     public static JsonNode NewObject(int line = 0, int column = 0) => new(JsonKind.Object) { Members = new List<JsonMember>(), Line = line, Column = column };
 
+    /// <summary>An array over a list the caller made for it.</summary>
+    public static JsonNode ArrayOf(List<JsonNode> items, int line, int column) => new(JsonKind.Array) { Items = items, Line = line, Column = column };
+
+    /// <summary>An object over a list the caller made for it.</summary>
+    public static JsonNode ObjectOf(List<JsonMember> members, int line, int column) => new(JsonKind.Object) { Members = members, Line = line, Column = column };
+
     public bool IsScalar => Kind is not (JsonKind.Array or JsonKind.Object);
 
     /// <summary>The value under a key of an object; none when absent.</summary>

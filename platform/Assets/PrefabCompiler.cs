@@ -16,7 +16,8 @@ internal sealed class PrefabCompiler
     private readonly IAssetSource _store;
     private readonly Dictionary<string, object> _assets = new(StringComparer.Ordinal);
     private readonly List<TemplateNode> _nodes = new();
-    private readonly List<Action> _memberWork = new();
+    private readonly List<MemberWork> _memberWork = new();
+    private JsonFile _json = null!;
 
     public PrefabCompiler(string file, IAssetSource store)
     {
@@ -27,9 +28,10 @@ internal sealed class PrefabCompiler
     /// <summary>A prefab file: one root object (named after the file) with an optional "assets" table.</summary>
     public PrefabTemplate CompilePrefab(JsonNode json, string name)
     {
-        ExpectObject(json, JsonPath.Root);
-        ReadAssetTable(json.Get(PrefabKeys.Assets), JsonPath.Member(JsonPath.Root, PrefabKeys.Assets));
-        ReadNode(json, JsonPath.Root, parent: -1, prefabName: name);
+        _json = new JsonFile(_file, json);
+        ExpectObject(json);
+        ReadAssetTable(json.Get(PrefabKeys.Assets));
+        ReadNode(json, parent: -1, prefabName: name);
         FinishMembers();
         return new PrefabTemplate(_file, _nodes.ToArray(), new[] { 0 });
     }
@@ -37,19 +39,19 @@ internal sealed class PrefabCompiler
     /// <summary>A scene file: { "assets": {...}, "roots": [objects] }.</summary>
     public PrefabTemplate CompileScene(JsonNode json)
     {
-        ExpectObject(json, JsonPath.Root);
+        _json = new JsonFile(_file, json);
+        ExpectObject(json);
         foreach (var member in json.Members)
             if (member.Key is not (PrefabKeys.Assets or PrefabKeys.Roots))
-                throw Fail(member, JsonPath.Member(JsonPath.Root, member.Key), $"unknown key \"{member.Key}\" in a scene; a scene has \"assets\" and \"roots\"");
-        ReadAssetTable(json.Get(PrefabKeys.Assets), JsonPath.Member(JsonPath.Root, PrefabKeys.Assets));
+                throw Fail(member, $"unknown key \"{member.Key}\" in a scene; a scene has \"assets\" and \"roots\"");
+        ReadAssetTable(json.Get(PrefabKeys.Assets));
         var roots = new List<int>();
         var rootsJson = json.Get(PrefabKeys.Roots);
         if (rootsJson != null)
         {
-            var path = JsonPath.Member(JsonPath.Root, PrefabKeys.Roots);
-            ExpectArray(rootsJson, path);
+            ExpectArray(rootsJson);
             for (var i = 0; i < rootsJson.Items.Count; i++)
-                roots.Add(ReadNode(rootsJson.Items[i], JsonPath.Index(path, i), parent: -1, prefabName: null));
+                roots.Add(ReadNode(rootsJson.Items[i], parent: -1, prefabName: null));
         }
         FinishMembers();
         return new PrefabTemplate(_file, _nodes.ToArray(), roots.ToArray());
@@ -58,10 +60,11 @@ internal sealed class PrefabCompiler
     /// <summary>A file holding one piece of plain data (a sprite's settings), members by name as in "fields".</summary>
     public object CompileData(JsonNode json, Type dataType)
     {
-        ExpectObject(json, JsonPath.Root);
+        _json = new JsonFile(_file, json);
+        ExpectObject(json);
         var type = FormatType.Of(dataType);
         var data = type.CreateInstance();
-        foreach (var assignment in CompileMembers(type.Members, json, JsonPath.Root, node: -1, dataType))
+        foreach (var assignment in CompileMembers(type.Members, json, node: -1, dataType))
             assignment.ApplyTo(data, null);
         return data;
     }
@@ -69,25 +72,35 @@ internal sealed class PrefabCompiler
     /// <summary>A file holding one inline asset (a material, a clip); its name defaults to the file's.</summary>
     public object CompileAsset(JsonNode json, Type assetType, string name)
     {
-        ExpectObject(json, JsonPath.Root);
+        _json = new JsonFile(_file, json);
+        ExpectObject(json);
         var type = FormatType.Of(assetType);
         var asset = type.CreateInstance();
         var nameMember = type.Members.Find("Name");
         if (nameMember != null && nameMember.Type.Kind == ValueKind.String) nameMember.Set(asset, name);
-        foreach (var assignment in CompileMembers(type.Members, json, JsonPath.Root, node: -1, assetType))
+        foreach (var assignment in CompileMembers(type.Members, json, node: -1, assetType))
             assignment.ApplyTo(asset, null);
         return asset;
     }
 
     private void FinishMembers()
     {
-        foreach (var work in _memberWork) work();
+        foreach (var work in _memberWork)
+        {
+            var node = _nodes[work.Node];
+            if (work.Component < 0) node.TransformFields = CompileMembers(MemberTable.ForComponent(node.TransformType), work.Fields, work.Node, node.TransformType);
+            else
+            {
+                var component = node.Components[work.Component];
+                component.Fields = CompileMembers(MemberTable.ForComponent(component.Type), work.Fields, work.Node, component.Type);
+            }
+        }
         _memberWork.Clear();
     }
 
-    private int ReadNode(JsonNode json, string path, int parent, string? prefabName)
+    private int ReadNode(JsonNode json, int parent, string? prefabName)
     {
-        ExpectObject(json, path);
+        ExpectObject(json);
         var index = _nodes.Count;
         var node = new TemplateNode { Parent = parent, Root = parent < 0 ? index : _nodes[parent].Root };
         _nodes.Add(node);
@@ -96,58 +109,56 @@ internal sealed class PrefabCompiler
 
         foreach (var member in json.Members)
         {
-            var at = JsonPath.Member(path, member.Key);
             var value = member.Value;
             switch (member.Key)
             {
                 case PrefabKeys.Assets when prefabName != null:
                     break;
                 case PrefabKeys.Name:
-                    var name = ValueReader.ReadString(value, at, _file);
+                    var name = ValueReader.ReadString(value, _json);
                     if (prefabName != null && name != prefabName)
-                        throw Fail(value, at, $"the root of a prefab takes the file's name '{prefabName}'; remove \"name\" or rename the file");
+                        throw Fail(value, $"the root of a prefab takes the file's name '{prefabName}'; remove \"name\" or rename the file");
                     node.Name = name;
                     break;
                 case PrefabKeys.Tag:
-                    node.Tag = ValueReader.ReadString(value, at, _file);
+                    node.Tag = ValueReader.ReadString(value, _json);
                     break;
                 case PrefabKeys.Layer:
-                    var layer = (int)ValueReader.ReadInteger(value, typeof(int), at, _file);
-                    if (layer is < 0 or > 31) throw Fail(value, at, $"layer {layer} is out of range; layers are 0 to 31");
+                    var layer = (int)ValueReader.ReadInteger(value, typeof(int), _json);
+                    if (layer is < 0 or > 31) throw Fail(value, $"layer {layer} is out of range; layers are 0 to 31");
                     node.Layer = layer;
                     break;
                 case PrefabKeys.Active:
-                    node.Active = (bool)ValueReader.ReadBool(value, at, _file);
+                    node.Active = (bool)ValueReader.ReadBool(value, _json);
                     break;
                 case PrefabKeys.Transform:
-                    ReadTransform(node, index, value, at);
+                    ReadTransform(node, index, value);
                     break;
                 case PrefabKeys.Components:
-                    ExpectArray(value, at);
-                    for (var i = 0; i < value.Items.Count; i++) ReadComponent(node, index, value.Items[i], JsonPath.Index(at, i));
+                    ExpectArray(value);
+                    for (var i = 0; i < value.Items.Count; i++) ReadComponent(node, index, value.Items[i]);
                     break;
                 case PrefabKeys.Children:
-                    ExpectArray(value, at);
-                    for (var i = 0; i < value.Items.Count; i++) ReadNode(value.Items[i], JsonPath.Index(at, i), index, null);
+                    ExpectArray(value);
+                    for (var i = 0; i < value.Items.Count; i++) ReadNode(value.Items[i], index, null);
                     break;
                 default:
-                    throw Fail(member, at, $"unknown key \"{member.Key}\" in an object; an object has name, tag, layer, active, transform, components and children");
+                    throw Fail(member, $"unknown key \"{member.Key}\" in an object; an object has name, tag, layer, active, transform, components and children");
             }
         }
         node.End = _nodes.Count;
         return index;
     }
 
-    private void ReadTransform(TemplateNode node, int index, JsonNode json, string path)
+    private void ReadTransform(TemplateNode node, int index, JsonNode json)
     {
-        ExpectObject(json, path);
+        ExpectObject(json);
         var typeJson = json.Get(PrefabKeys.Type);
         if (typeJson != null)
         {
-            var typePath = JsonPath.Member(path, PrefabKeys.Type);
-            var type = ResolveComponentType(typeJson, typePath);
+            var type = ResolveComponentType(typeJson);
             if (!typeof(Transform).IsAssignableFrom(type))
-                throw Fail(typeJson, typePath, $"{type.FullName} is not a kind of transform; components go in \"components\"");
+                throw Fail(typeJson, $"{type.FullName} is not a kind of transform; components go in \"components\"");
             if (type != typeof(Transform))
             {
                 node.TransformType = type;
@@ -156,77 +167,71 @@ internal sealed class PrefabCompiler
         }
         foreach (var member in json.Members)
         {
-            var at = JsonPath.Member(path, member.Key);
             switch (member.Key)
             {
                 case PrefabKeys.Type:
                     break;
                 case PrefabKeys.Position:
-                    node.Position = ValueReader.ReadVector3(member.Value, at, _file);
+                    node.Position = ValueReader.ReadVector3(member.Value, _json);
                     break;
                 case PrefabKeys.Rotation:
-                    node.Rotation = ValueReader.ReadRotation(member.Value, at, _file);
+                    node.Rotation = ValueReader.ReadRotation(member.Value, _json);
                     break;
                 case PrefabKeys.Scale:
-                    node.Scale = ValueReader.ReadVector3(member.Value, at, _file);
+                    node.Scale = ValueReader.ReadVector3(member.Value, _json);
                     break;
                 case PrefabKeys.Fields:
-                    var fields = member.Value;
-                    _memberWork.Add(() => node.TransformFields = CompileMembers(MemberTable.ForComponent(node.TransformType), fields, at, index, node.TransformType));
+                    _memberWork.Add(new MemberWork(index, -1, member.Value));
                     break;
                 default:
-                    throw Fail(member, at, $"unknown key \"{member.Key}\" in a transform; a transform has type, position, rotation, scale and fields");
+                    throw Fail(member, $"unknown key \"{member.Key}\" in a transform; a transform has type, position, rotation, scale and fields");
             }
         }
     }
 
-    private void ReadComponent(TemplateNode node, int index, JsonNode json, string path)
+    private void ReadComponent(TemplateNode node, int index, JsonNode json)
     {
-        ExpectObject(json, path);
+        ExpectObject(json);
         var typeJson = json.Get(PrefabKeys.Type);
-        var typePath = JsonPath.Member(path, PrefabKeys.Type);
-        if (typeJson == null) throw Fail(json, path, "a component needs a \"type\"");
-        var type = ResolveComponentType(typeJson, typePath);
+        if (typeJson == null) throw Fail(json, "a component needs a \"type\"");
+        var type = ResolveComponentType(typeJson);
         if (typeof(Transform).IsAssignableFrom(type))
-            throw Fail(typeJson, typePath, $"{type.FullName} is a transform; an object's transform is written under \"transform\"");
+            throw Fail(typeJson, $"{type.FullName} is a transform; an object's transform is written under \"transform\"");
         var component = new TemplateComponent(type, MemberAccessors.CachedConstructor(type));
         node.Components.Add(component);
         foreach (var member in json.Members)
         {
-            var at = JsonPath.Member(path, member.Key);
             switch (member.Key)
             {
                 case PrefabKeys.Type:
                     break;
                 case PrefabKeys.Enabled:
-                    component.Enabled = (bool)ValueReader.ReadBool(member.Value, at, _file);
+                    component.Enabled = (bool)ValueReader.ReadBool(member.Value, _json);
                     break;
                 case PrefabKeys.Fields:
-                    var fields = member.Value;
-                    _memberWork.Add(() => component.Fields = CompileMembers(MemberTable.ForComponent(type), fields, at, index, type));
+                    _memberWork.Add(new MemberWork(index, node.Components.Count - 1, member.Value));
                     break;
                 default:
-                    throw Fail(member, at, $"unknown key \"{member.Key}\" in a component; a component has type, enabled and fields");
+                    throw Fail(member, $"unknown key \"{member.Key}\" in a component; a component has type, enabled and fields");
             }
         }
     }
 
-    private Type ResolveComponentType(JsonNode json, string path)
+    private Type ResolveComponentType(JsonNode json)
     {
-        var name = ValueReader.ReadString(json, path, _file);
-        return ComponentRegistry.Resolve(name, out var problem) ?? throw Fail(json, path, problem!);
+        var name = ValueReader.ReadString(json, _json);
+        return ComponentRegistry.Resolve(name, out var problem) ?? throw Fail(json, problem!);
     }
 
-    private MemberAssignment[] CompileMembers(MemberTable table, JsonNode json, string path, int node, Type owner)
+    private MemberAssignment[] CompileMembers(MemberTable table, JsonNode json, int node, Type owner)
     {
-        ExpectObject(json, path);
+        ExpectObject(json);
         var assignments = new MemberAssignment[json.Members.Count];
         for (var i = 0; i < assignments.Length; i++)
         {
             var member = json.Members[i];
-            var at = JsonPath.Member(path, member.Key);
-            var accessor = table.Find(member.Key) ?? throw Fail(member, at, NoMember(owner, member.Key, table));
-            assignments[i] = new MemberAssignment(accessor, Compile(member.Value, accessor.Type, at, node));
+            var accessor = table.Find(member.Key) ?? throw Fail(member, NoMember(owner, member.Key, table));
+            assignments[i] = new MemberAssignment(accessor, Compile(member.Value, accessor.Type, node));
         }
         return assignments;
     }
@@ -241,32 +246,32 @@ internal sealed class PrefabCompiler
         return $"{owner.FullName} has no member '{key}' ({known})";
     }
 
-    private TemplateValue Compile(JsonNode v, FormatType type, string path, int node)
+    private TemplateValue Compile(JsonNode v, FormatType type, int node)
     {
         switch (type.Kind)
         {
-            case ValueKind.Bool: return new ConstantValue(ValueReader.ReadBool(v, path, _file));
-            case ValueKind.Integer: return new ConstantValue(ValueReader.ReadInteger(v, type.Type, path, _file));
-            case ValueKind.Float: return new ConstantValue(ValueReader.ReadFloat(v, path, _file));
-            case ValueKind.Double: return new ConstantValue(ValueReader.ReadDouble(v, path, _file));
-            case ValueKind.String: return v.Kind == JsonKind.Null ? ConstantValue.Null : new ConstantValue(ValueReader.ReadString(v, path, _file));
-            case ValueKind.Enum: return new ConstantValue(ValueReader.ReadEnum(v, type.Type, path, _file));
-            case ValueKind.Vector2: return new ConstantValue(ValueReader.ReadVector2(v, path, _file));
-            case ValueKind.Vector3: return new ConstantValue(ValueReader.ReadVector3(v, path, _file));
-            case ValueKind.Vector4: return new ConstantValue(ValueReader.ReadVector4(v, path, _file));
-            case ValueKind.Quaternion: return new ConstantValue(ValueReader.ReadRotation(v, path, _file));
-            case ValueKind.Color: return new ConstantValue(ValueReader.ReadColor(v, path, _file));
-            case ValueKind.Mesh: return new ConstantValue(ReadMesh(v, path));
-            case ValueKind.Asset: return new ConstantValue(ReadAsset(v, type, path));
+            case ValueKind.Bool: return new ConstantValue(ValueReader.ReadBool(v, _json));
+            case ValueKind.Integer: return new ConstantValue(ValueReader.ReadInteger(v, type.Type, _json));
+            case ValueKind.Float: return new ConstantValue(ValueReader.ReadFloat(v, _json));
+            case ValueKind.Double: return new ConstantValue(ValueReader.ReadDouble(v, _json));
+            case ValueKind.String: return v.Kind == JsonKind.Null ? ConstantValue.Null : new ConstantValue(ValueReader.ReadString(v, _json));
+            case ValueKind.Enum: return new ConstantValue(ValueReader.ReadEnum(v, type.Type, _json));
+            case ValueKind.Vector2: return new ConstantValue(ValueReader.ReadVector2(v, _json));
+            case ValueKind.Vector3: return new ConstantValue(ValueReader.ReadVector3(v, _json));
+            case ValueKind.Vector4: return new ConstantValue(ValueReader.ReadVector4(v, _json));
+            case ValueKind.Quaternion: return new ConstantValue(ValueReader.ReadRotation(v, _json));
+            case ValueKind.Color: return new ConstantValue(ValueReader.ReadColor(v, _json));
+            case ValueKind.Mesh: return new ConstantValue(ReadMesh(v));
+            case ValueKind.Asset: return new ConstantValue(ReadAsset(v, type));
             case ValueKind.ObjectRef:
-            case ValueKind.ComponentRef: return ReadReference(v, type, path, node);
+            case ValueKind.ComponentRef: return ReadReference(v, type, node);
             case ValueKind.Array:
             case ValueKind.List:
             {
                 if (v.Kind == JsonKind.Null) return ConstantValue.Null;
-                ExpectArray(v, path);
+                ExpectArray(v);
                 var items = new TemplateValue[v.Items.Count];
-                for (var i = 0; i < items.Length; i++) items[i] = Compile(v.Items[i], type.Element!, JsonPath.Index(path, i), node);
+                for (var i = 0; i < items.Length; i++) items[i] = Compile(v.Items[i], type.Element!, node);
                 return type.Kind == ValueKind.Array
                     ? new ArrayValue(type.Element!.Type, items)
                     : new ListValue(MemberAccessors.CachedConstructor(type.Type), items);
@@ -274,7 +279,7 @@ internal sealed class PrefabCompiler
             case ValueKind.Plain:
             {
                 if (v.Kind == JsonKind.Null && !type.IsStruct) return ConstantValue.Null;
-                var members = CompileMembers(type.Members, v, path, node, type.Type);
+                var members = CompileMembers(type.Members, v, node, type.Type);
                 if (type.IsStruct && Array.TrueForAll(members, m => m.Value.IsConstant))
                 {
                     // A struct of constants is itself a constant: each assignment copies it out of the box.
@@ -285,19 +290,19 @@ internal sealed class PrefabCompiler
                 return new PlainValue(type, members);
             }
             default:
-                throw Fail(v, path, $"values of type {type.Type.Name} cannot be stored in a prefab");
+                throw Fail(v, $"values of type {type.Type.Name} cannot be stored in a prefab");
         }
     }
 
-    private Mesh? ReadMesh(JsonNode v, string path)
+    private Mesh? ReadMesh(JsonNode v)
     {
         if (v.Kind == JsonKind.Null) return null;
-        var text = ValueReader.ReadString(v, path, _file);
+        var text = ValueReader.ReadString(v, _json);
         var named = text.Length > 0 && char.IsLetter(text[0]);
         if (named && Enum.TryParse<MeshKind>(text, ignoreCase: false, out var kind) && kind != MeshKind.Model && Enum.IsDefined(kind))
             return Mesh.Primitive(kind);
         return _store.Load(text, typeof(Mesh)) as Mesh
-               ?? throw Fail(v, path, $"'{text}' is neither a primitive mesh ({string.Join(", ", PrimitiveNames())}) nor a packaged model");
+               ?? throw Fail(v, $"'{text}' is neither a primitive mesh ({string.Join(", ", PrimitiveNames())}) nor a packaged model");
     }
 
     private static IEnumerable<string> PrimitiveNames()
@@ -306,7 +311,7 @@ internal sealed class PrefabCompiler
             if (kind != MeshKind.Model) yield return kind.ToString();
     }
 
-    private object? ReadAsset(JsonNode v, FormatType type, string path)
+    private object? ReadAsset(JsonNode v, FormatType type)
     {
         switch (v.Kind)
         {
@@ -314,60 +319,57 @@ internal sealed class PrefabCompiler
                 return null;
             case JsonKind.String when v.Text!.StartsWith('#'):
             {
-                var key = v.Text[1..];
-                if (!_assets.TryGetValue(key, out var shared))
-                    throw Fail(v, path, $"no asset \"{key}\" in this file's \"assets\" table");
+                if (!_assets.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(v.Text.AsSpan(1), out var shared))
+                    throw Fail(v, $"no asset \"{v.Text[1..]}\" in this file's \"assets\" table");
                 if (!type.Type.IsInstanceOfType(shared))
-                    throw Fail(v, path, $"the asset \"{key}\" is a {shared.GetType().Name}, not a {type.Type.Name}");
+                    throw Fail(v, $"the asset \"{v.Text[1..]}\" is a {shared.GetType().Name}, not a {type.Type.Name}");
                 return shared;
             }
             case JsonKind.String:
                 return _store.Load(v.Text!, type.Type)
-                       ?? throw Fail(v, path, $"no packaged resource '{v.Text}' of type {type.Type.Name}");
+                       ?? throw Fail(v, $"no packaged resource '{v.Text}' of type {type.Type.Name}");
             case JsonKind.Object when type.IsInlineAsset:
-                return CompileInlineAsset(v, type.Type, path);
+                return CompileInlineAsset(v, type.Type);
             default:
-                throw ValueReader.Wrong(v, path, _file, type.IsInlineAsset
+                throw _json.Wrong(v, type.IsInlineAsset
                     ? $"a resource path, \"#name\" of this file's assets, or a {type.Type.Name} written out"
                     : "a resource path");
         }
     }
 
     /// <summary>An asset written out where it is used: made once for the file and shared by every copy.</summary>
-    private object CompileInlineAsset(JsonNode v, Type assetType, string path)
+    private object CompileInlineAsset(JsonNode v, Type assetType)
     {
         var type = FormatType.Of(assetType);
         var asset = type.CreateInstance();
-        foreach (var assignment in CompileMembers(type.Members, v, path, node: -1, assetType))
+        foreach (var assignment in CompileMembers(type.Members, v, node: -1, assetType))
             assignment.ApplyTo(asset, null);
         return asset;
     }
 
-    private void ReadAssetTable(JsonNode? table, string path)
+    private void ReadAssetTable(JsonNode? table)
     {
         if (table == null) return;
-        ExpectObject(table, path);
-        var bodies = new List<(object Asset, FormatType Type, JsonNode Json, string Path)>();
+        ExpectObject(table);
+        var bodies = new List<(object Asset, FormatType Type, JsonNode Json)>();
         foreach (var entry in table.Members)
         {
-            var at = JsonPath.Member(path, entry.Key);
-            ExpectObject(entry.Value, at);
-            var typeJson = entry.Value.Get(PrefabKeys.Type) ?? throw Fail(entry.Value, at, "an asset needs a \"type\" (Material, AnimationClip)");
-            var typeName = ValueReader.ReadString(typeJson, JsonPath.Member(at, PrefabKeys.Type), _file);
-            var type = InlineAssetType(typeName) ?? throw Fail(typeJson, JsonPath.Member(at, PrefabKeys.Type), $"'{typeName}' is not a kind of asset that can be written out in a file (Material, AnimationClip)");
+            ExpectObject(entry.Value);
+            var typeJson = entry.Value.Get(PrefabKeys.Type) ?? throw Fail(entry.Value, "an asset needs a \"type\" (Material, AnimationClip)");
+            var typeName = ValueReader.ReadString(typeJson, _json);
+            var type = InlineAssetType(typeName) ?? throw Fail(typeJson, $"'{typeName}' is not a kind of asset that can be written out in a file (Material, AnimationClip)");
             var asset = type.CreateInstance();
             _assets[entry.Key] = asset;
-            bodies.Add((asset, type, entry.Value, at));
+            bodies.Add((asset, type, entry.Value));
         }
         // Filled once all exist, so assets may name each other.
-        foreach (var (asset, type, json, at) in bodies)
+        foreach (var (asset, type, json) in bodies)
         {
             foreach (var member in json.Members)
             {
                 if (member.Key == PrefabKeys.Type) continue;
-                var memberPath = JsonPath.Member(at, member.Key);
-                var accessor = type.Members.Find(member.Key) ?? throw Fail(member, memberPath, NoMember(type.Type, member.Key, type.Members));
-                accessor.Set(asset, Compile(member.Value, accessor.Type, memberPath, node: -1).Create(null));
+                var accessor = type.Members.Find(member.Key) ?? throw Fail(member, NoMember(type.Type, member.Key, type.Members));
+                accessor.Set(asset, Compile(member.Value, accessor.Type, node: -1).Create(null));
             }
         }
     }
@@ -379,33 +381,36 @@ internal sealed class PrefabCompiler
         return null;
     }
 
-    private TemplateValue ReadReference(JsonNode v, FormatType type, string path, int node)
+    private TemplateValue ReadReference(JsonNode v, FormatType type, int node)
     {
         if (v.Kind == JsonKind.Null) return ConstantValue.Null;
-        var text = ValueReader.ReadString(v, path, _file);
-        if (node < 0) throw Fail(v, path, "only components can refer to objects of their tree; assets cannot");
+        var text = ValueReader.ReadString(v, _json);
+        if (node < 0) throw Fail(v, "only components can refer to objects of their tree; assets cannot");
         var target = ReferencePaths.Resolve(_nodes, node, text, out var problem);
-        if (target < 0) throw Fail(v, path, $"the reference '{text}' leads nowhere: {problem}");
+        if (target < 0) throw Fail(v, $"the reference '{text}' leads nowhere: {problem}");
         if (type.Kind == ValueKind.ObjectRef) return new ReferenceValue(target, ReferenceValue.ObjectItself);
 
         var targetNode = _nodes[target];
         if (type.Type.IsAssignableFrom(targetNode.TransformType)) return new ReferenceValue(target, 0);
         for (var i = 0; i < targetNode.Components.Count; i++)
             if (type.Type.IsAssignableFrom(targetNode.Components[i].Type)) return new ReferenceValue(target, i + 1);
-        throw Fail(v, path, $"the reference '{text}' leads to '{targetNode.Name}', which has no {type.Type.Name}");
+        throw Fail(v, $"the reference '{text}' leads to '{targetNode.Name}', which has no {type.Type.Name}");
     }
 
-    private void ExpectObject(JsonNode v, string path)
+    private void ExpectObject(JsonNode v)
     {
-        if (v.Kind != JsonKind.Object) throw ValueReader.Wrong(v, path, _file, "an object { ... }");
+        if (v.Kind != JsonKind.Object) throw _json.Wrong(v, "an object { ... }");
     }
 
-    private void ExpectArray(JsonNode v, string path)
+    private void ExpectArray(JsonNode v)
     {
-        if (v.Kind != JsonKind.Array) throw ValueReader.Wrong(v, path, _file, "an array [ ... ]");
+        if (v.Kind != JsonKind.Array) throw _json.Wrong(v, "an array [ ... ]");
     }
 
-    private PrefabFormatException Fail(JsonNode at, string path, string problem) => new(_file, problem, at.Line, at.Column, path);
+    private PrefabFormatException Fail(JsonNode at, string problem) => _json.Fail(at, problem);
 
-    private PrefabFormatException Fail(JsonMember at, string path, string problem) => new(_file, problem, at.Line, at.Column, path);
+    private PrefabFormatException Fail(JsonMember at, string problem) => _json.Fail(at, problem);
+
+    /// <summary>The "fields" of a transform (<see cref="Component"/> -1) or of a component, compiled once the whole tree exists.</summary>
+    private readonly record struct MemberWork(int Node, int Component, JsonNode Fields);
 }

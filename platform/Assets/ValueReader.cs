@@ -15,12 +15,12 @@ internal static class ValueReader
     private static readonly object True = true;
     private static readonly object False = false;
 
-    public static object ReadBool(JsonNode v, string path, string file) =>
-        v.Kind == JsonKind.Bool ? (v.Bool ? True : False) : throw Wrong(v, path, file, "true or false");
+    public static object ReadBool(JsonNode v, JsonFile file) =>
+        v.Kind == JsonKind.Bool ? (v.Bool ? True : False) : throw file.Wrong(v, "true or false");
 
-    public static object ReadInteger(JsonNode v, Type type, string path, string file)
+    public static object ReadInteger(JsonNode v, Type type, JsonFile file)
     {
-        if (v.Kind != JsonKind.Number) throw Wrong(v, path, file, "a whole number");
+        if (v.Kind != JsonKind.Number) throw file.Wrong(v, "a whole number");
         var text = v.Text!;
         const NumberStyles style = NumberStyles.AllowLeadingSign;
         var inv = CultureInfo.InvariantCulture;
@@ -36,10 +36,10 @@ internal static class ValueReader
             TypeCode.UInt64 => ulong.TryParse(text, style, inv, out var h) ? h : null,
             _ => null,
         };
-        return value ?? throw Wrong(v, path, file, $"a whole number that fits {type.Name}");
+        return value ?? throw file.Wrong(v, $"a whole number that fits {type.Name}");
     }
 
-    public static float ReadFloat(JsonNode v, string path, string file)
+    public static float ReadFloat(JsonNode v, JsonFile file)
     {
         if (v.Kind == JsonKind.Number) return float.Parse(v.Text!, NumberStyles.Float, CultureInfo.InvariantCulture);
         if (v.Kind == JsonKind.String)
@@ -51,10 +51,10 @@ internal static class ValueReader
                 case "-Infinity": return float.NegativeInfinity;
             }
         }
-        throw Wrong(v, path, file, "a number");
+        throw file.Wrong(v, "a number");
     }
 
-    public static double ReadDouble(JsonNode v, string path, string file)
+    public static double ReadDouble(JsonNode v, JsonFile file)
     {
         if (v.Kind == JsonKind.Number) return double.Parse(v.Text!, NumberStyles.Float, CultureInfo.InvariantCulture);
         if (v.Kind == JsonKind.String)
@@ -66,10 +66,10 @@ internal static class ValueReader
                 case "-Infinity": return double.NegativeInfinity;
             }
         }
-        throw Wrong(v, path, file, "a number");
+        throw file.Wrong(v, "a number");
     }
 
-    public static object ReadEnum(JsonNode v, Type type, string path, string file)
+    public static object ReadEnum(JsonNode v, Type type, JsonFile file)
     {
         var flags = type.IsDefined(typeof(FlagsAttribute), false);
         if (v.Kind == JsonKind.String && v.Text!.Length > 0 && !char.IsDigit(v.Text[0]) && v.Text[0] != '-'
@@ -77,52 +77,54 @@ internal static class ValueReader
             return named!;
         if (v.Kind == JsonKind.Number && long.TryParse(v.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
             return Enum.ToObject(type, number);
-        throw Wrong(v, path, file, $"one of the names of {type.Name} ({string.Join(", ", Enum.GetNames(type))})");
+        throw file.Wrong(v, $"one of the names of {type.Name} ({string.Join(", ", Enum.GetNames(type))})");
     }
 
-    public static float[] ReadNumbers(JsonNode v, string path, string file, int min, int max, string what)
+    /// <summary>Reads an array of <paramref name="min"/> to <paramref name="max"/> numbers into <paramref name="numbers"/>; how many there were.</summary>
+    public static int ReadNumbers(JsonNode v, JsonFile file, int min, int max, string what, Span<float> numbers)
     {
-        if (v.Kind != JsonKind.Array || v.Items.Count < min || v.Items.Count > max) throw Wrong(v, path, file, what);
-        var numbers = new float[v.Items.Count];
-        for (var i = 0; i < numbers.Length; i++) numbers[i] = ReadFloat(v.Items[i], JsonPath.Index(path, i), file);
-        return numbers;
+        if (v.Kind != JsonKind.Array || v.Items.Count < min || v.Items.Count > max) throw file.Wrong(v, what);
+        for (var i = 0; i < v.Items.Count; i++) numbers[i] = ReadFloat(v.Items[i], file);
+        return v.Items.Count;
     }
 
-    public static Vector2 ReadVector2(JsonNode v, string path, string file)
+    public static Vector2 ReadVector2(JsonNode v, JsonFile file)
     {
-        var n = ReadNumbers(v, path, file, 2, 2, "an array of two numbers [x, y]");
+        Span<float> n = stackalloc float[2];
+        ReadNumbers(v, file, 2, 2, "an array of two numbers [x, y]", n);
         return new Vector2(n[0], n[1]);
     }
 
-    public static Vector3 ReadVector3(JsonNode v, string path, string file)
+    public static Vector3 ReadVector3(JsonNode v, JsonFile file)
     {
-        var n = ReadNumbers(v, path, file, 3, 3, "an array of three numbers [x, y, z]");
+        Span<float> n = stackalloc float[3];
+        ReadNumbers(v, file, 3, 3, "an array of three numbers [x, y, z]", n);
         return new Vector3(n[0], n[1], n[2]);
     }
 
-    public static Vector4 ReadVector4(JsonNode v, string path, string file)
+    public static Vector4 ReadVector4(JsonNode v, JsonFile file)
     {
-        var n = ReadNumbers(v, path, file, 4, 4, "an array of four numbers [x, y, z, w]");
+        Span<float> n = stackalloc float[4];
+        ReadNumbers(v, file, 4, 4, "an array of four numbers [x, y, z, w]", n);
         return new Vector4(n[0], n[1], n[2], n[3]);
     }
 
-    public static Quaternion ReadRotation(JsonNode v, string path, string file)
+    public static Quaternion ReadRotation(JsonNode v, JsonFile file)
     {
-        var n = ReadNumbers(v, path, file, 3, 4, "Euler degrees [x, y, z] or a quaternion [x, y, z, w]");
-        return n.Length == 3 ? Euler.ToQuaternion(n[0], n[1], n[2]) : new Quaternion(n[0], n[1], n[2], n[3]);
+        Span<float> n = stackalloc float[4];
+        var count = ReadNumbers(v, file, 3, 4, "Euler degrees [x, y, z] or a quaternion [x, y, z, w]", n);
+        return count == 3 ? Euler.ToQuaternion(n[0], n[1], n[2]) : new Quaternion(n[0], n[1], n[2], n[3]);
     }
 
-    public static Color ReadColor(JsonNode v, string path, string file)
+    public static Color ReadColor(JsonNode v, JsonFile file)
     {
         if (v.Kind == JsonKind.String)
-            return Color.TryParseHex(v.Text, out var hex) ? hex : throw Wrong(v, path, file, "a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
-        var n = ReadNumbers(v, path, file, 3, 4, "a colour [r, g, b] or [r, g, b, a] or \"#RRGGBBAA\"");
-        return new Color(n[0], n[1], n[2], n.Length == 4 ? n[3] : 1f);
+            return Color.TryParseHex(v.Text, out var hex) ? hex : throw file.Wrong(v, "a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
+        Span<float> n = stackalloc float[4];
+        var count = ReadNumbers(v, file, 3, 4, "a colour [r, g, b] or [r, g, b, a] or \"#RRGGBBAA\"", n);
+        return new Color(n[0], n[1], n[2], count == 4 ? n[3] : 1f);
     }
 
-    public static string ReadString(JsonNode v, string path, string file) =>
-        v.Kind == JsonKind.String ? v.Text! : throw Wrong(v, path, file, "a text in double quotes");
-
-    public static PrefabFormatException Wrong(JsonNode v, string path, string file, string expected) =>
-        new(file, $"expected {expected}, found {v.Describe()}", v.Line, v.Column, path);
+    public static string ReadString(JsonNode v, JsonFile file) =>
+        v.Kind == JsonKind.String ? v.Text! : throw file.Wrong(v, "a text in double quotes");
 }

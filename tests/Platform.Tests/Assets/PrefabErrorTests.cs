@@ -40,6 +40,9 @@ public sealed class PrefabErrorTests : IDisposable
         { "{ \"childs\": [] }", 1, 3, "$.childs", "unknown key \"childs\"" },
         { "{ \"name\": \"Other\" }", 1, 11, "$.name", "takes the file's name 'Broken'" },
         { "{ \"components\": [ { \"type\": \"Transform\" } ] }", 1, 29, "$.components[0].type", "under \"transform\"" },
+        { "{ \"transform\": { \"position\": [1, \"up\", 3] } }", 1, 34, "$.transform.position[1]", "expected a number, found \"up\"" },
+        { "{\n  \"children\": [\n    {},\n    { \"components\": [ { \"type\": \"Sample\" }, { \"type\": \"Sample\", \"fields\": { \"odd key\": 1 } } ] }\n  ]\n}", 4, 77, "$.children[1].components[1].fields['odd key']", "has no member 'odd key'" },
+        { "{\n  \"tag\": \"\u00e9\u00e9\",\n  \"layer\": 1, \"layer\": 2\n}", 3, 15, null, "\"layer\" appears twice" },
     };
 
     [Theory]

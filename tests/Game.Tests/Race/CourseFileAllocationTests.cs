@@ -1,0 +1,37 @@
+using Kelva;
+using Platform.Assets;
+using Platform.Hosting;
+using ToluEngine;
+
+namespace Game.Tests.Race;
+
+/// <summary>
+/// A course is read from its file the first time its level is played, in the middle of a session: reading it must
+/// make little besides the template it becomes (no JSON path text for every value, no list regrown per container,
+/// no string per repeated key or number), or the first play of each level costs a garbage collection.
+/// </summary>
+[Collection(HostCollection.Name)]
+public sealed class CourseFileAllocationTests
+{
+    /// <summary>Bytes made per byte of the file; reading with a path text per value made about 15.</summary>
+    private const double MaxBytesPerFileByte = 8;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    public void Reading_a_course_file_allocates_a_few_times_its_size(int level)
+    {
+        GameEntry.RegisterComponents();
+        using var host = new HeadlessHost(new HostOptions { AppName = GameEntry.AppName, ResourceFolder = TestResources.Root });
+        var text = File.ReadAllText(Path.Combine(TestResources.Root, "Prefabs", "Scenes", $"scene{level}.prefab"));
+        // The first read loads the materials and meshes the course names, which later reads share.
+        Prefab.Parse(text, "scene" + level, host.Resources);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var again = Prefab.Parse(text, "scene" + level, host.Resources);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotNull(again.Instantiate().Transform.GetChildByName("FinishCube"));
+        Assert.True(bytes < MaxBytesPerFileByte * text.Length, $"reading scene{level} ({text.Length} B) allocated {bytes} B, {bytes / (double)text.Length:F1} B a byte");
+    }
+}
