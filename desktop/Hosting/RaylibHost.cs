@@ -174,6 +174,7 @@ public sealed class RaylibHost : GameHost
             // GPU and audio resources go before the window: unloading them afterwards crashes.
             _renderer?.Dispose();
             _ui.Dispose();
+            PicturesAhead.DiscardAll();
             if (_canvas.Id != 0) Raylib.UnloadRenderTexture(_canvas);
             _audio.Dispose();
             _input.Dispose();
@@ -270,11 +271,29 @@ public sealed class RaylibHost : GameHost
             if (_options.ArchivesDir != null && !SAssetBundlePlay.Begin(_options.ArchivesDir, scene, out var problem))
                 _startFailure = CommandLine.Fail(problem, showUsage: false);
             else if (!Scenes.LoadScene(scene)) _startFailure = 1;
-            else _firstLogic = RunLogic(TargetFrameSeconds);
+            else
+            {
+                _firstLogic = RunLogic(TargetFrameSeconds);
+                // Its pictures decode on other threads while the window's thread draws the scene under them.
+                BeginFirstPictures();
+            }
         }
         catch (Exception e)
         {
             _firstFrameError = ExceptionDispatchInfo.Capture(e);
+        }
+    }
+
+    /// <summary>A head start on decoding only: what is wrong with a picture or the scene shows when the frame is drawn.</summary>
+    private static void BeginFirstPictures()
+    {
+        try
+        {
+            FirstFramePictures.Begin();
+        }
+        catch (Exception e)
+        {
+            LogConsole.Write($"Decoding the first frame's pictures ahead stopped: {e.Message}", LogSeverity.Message);
         }
     }
 

@@ -83,47 +83,19 @@ public sealed class GpuResources : IDisposable
     public Texture2D Texture(int index) => _textures[index];
 
     /// <summary>The texture of an image file, loaded on first use; plain white (and one warning) when it cannot be.</summary>
-    public unsafe int TextureOf(string path)
+    public int TextureOf(string path)
     {
         if (_texturesByPath.TryGetValue(path, out var index)) return index;
-        index = WhiteTexture;
-        if (File.Exists(path))
-        {
-            var image = Raylib.LoadImage(path);
-            var texture = image.Data == null ? default : MipmapChain.Upload(image);
-            Raylib.UnloadImage(image);
-            if (Raylib.IsTextureValid(texture))
-            {
-                // Bilinear within the nearest mipmap level: trilinear's second lookup costs too much on software GL.
-                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-                _textures.Add(texture);
-                index = _textures.Count - 1;
-            }
-        }
+        index = AddTexture(PicturesAhead.TextureOf(new PictureKey(path, null, Mipmapped: true)));
         if (index == WhiteTexture) LogConsole.Write($"Texture '{path}' could not be loaded; drawing without it.", LogSeverity.Warning);
         _texturesByPath[path] = index;
         return index;
     }
 
     /// <summary>A texture from PNG bytes held in memory; plain white (and one warning) when they do not decode.</summary>
-    public unsafe int TextureOfPng(string name, byte[] png)
+    public int TextureOfPng(string name, byte[] png)
     {
-        var index = WhiteTexture;
-        if (png.Length > 0)
-        {
-            var image = Raylib.LoadImageFromMemory(".png", png);
-            if (image.Data != null)
-            {
-                var texture = Raylib.LoadTextureFromImage(image);
-                if (Raylib.IsTextureValid(texture))
-                {
-                    Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-                    _textures.Add(texture);
-                    index = _textures.Count - 1;
-                }
-            }
-            Raylib.UnloadImage(image);
-        }
+        var index = AddTexture(PicturesAhead.TextureOf(new PictureKey(null, png, Mipmapped: false)));
         if (index == WhiteTexture) LogConsole.Write($"Texture '{name}' could not be decoded; drawing without it.", LogSeverity.Warning);
         return index;
     }
@@ -164,6 +136,16 @@ public sealed class GpuResources : IDisposable
         _meshes.Clear();
         _bounds.Clear();
         _textures.Clear();
+    }
+
+    /// <summary>The index of an uploaded texture, or plain white when there is none.</summary>
+    private int AddTexture(Texture2D texture)
+    {
+        if (!Raylib.IsTextureValid(texture)) return WhiteTexture;
+        // Bilinear within the nearest mipmap level: trilinear's second lookup costs too much on software GL.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        _textures.Add(texture);
+        return _textures.Count - 1;
     }
 
     private void AddMesh(MeshGeometry geometry)

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Kelva.Desktop.Rendering;
@@ -7,9 +6,10 @@ namespace Kelva.Desktop.Rendering;
 /// A picture's mipmap levels averaged on the CPU and uploaded with it. Left to GL, software GL builds a shader for
 /// each pixel format and makes each level by drawing it, about 0.1 s for one 512×512 picture, all inside the first
 /// frame that shows the picture; a 2×2 box average here takes about a millisecond. The chain goes down to 1×1, as
-/// GL wants for mipmapped filtering, each side halved and rounded down like GL's own levels.
+/// GL wants for mipmapped filtering, each side halved and rounded down like GL's own levels. <see cref="DecodedPicture"/>
+/// builds it with the decode, off the window's thread.
 /// </summary>
-public static unsafe class MipmapChain
+public static class MipmapChain
 {
     /// <summary>Levels of a full chain for a picture of that size, itself included.</summary>
     public static int LevelCount(int width, int height)
@@ -62,35 +62,6 @@ public static unsafe class MipmapChain
             source = target;
             width = w;
             height = h;
-        }
-    }
-
-    /// <summary>
-    /// The GPU texture of a decoded picture with all its levels. A format the chain is not averaged for gets GL's
-    /// own levels instead. The picture stays the caller's to unload.
-    /// </summary>
-    public static Texture2D Upload(Image picture)
-    {
-        var bytesPerPixel = BytesPerPixel(picture.Format);
-        if (bytesPerPixel == 0 || picture.Mipmaps != 1)
-        {
-            var plain = Raylib.LoadTextureFromImage(picture);
-            if (Raylib.IsTextureValid(plain)) Raylib.GenTextureMipmaps(ref plain);
-            return plain;
-        }
-        var bytes = ChainBytes(picture.Width, picture.Height, bytesPerPixel);
-        // Native memory: a large chain on the managed heap would be collected later, when a race is running.
-        var data = (byte*)NativeMemory.Alloc((nuint)bytes);
-        try
-        {
-            var size = picture.Width * picture.Height * bytesPerPixel;
-            Build(new ReadOnlySpan<byte>(picture.Data, size), picture.Width, picture.Height, bytesPerPixel, new Span<byte>(data, (int)bytes));
-            var chained = picture with { Data = data, Mipmaps = LevelCount(picture.Width, picture.Height) };
-            return Raylib.LoadTextureFromImage(chained);
-        }
-        finally
-        {
-            NativeMemory.Free(data);
         }
     }
 

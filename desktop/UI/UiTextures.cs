@@ -5,8 +5,11 @@ using Texture = Platform.Rendering.Texture;
 
 namespace Kelva.Desktop.UI;
 
-/// <summary>The GPU textures of user-interface pictures, uploaded on first draw and kept until disposed (before the window closes).</summary>
-public sealed unsafe class UiTextures : IDisposable
+/// <summary>
+/// The GPU textures of user-interface pictures, uploaded on first draw (decoded ahead where <see cref="PicturesAhead"/>
+/// was asked to) and kept until disposed (before the window closes).
+/// </summary>
+public sealed class UiTextures : IDisposable
 {
     private readonly Dictionary<Texture, Texture2D?> _uploaded = new(ReferenceEqualityComparer.Instance);
 
@@ -15,21 +18,14 @@ public sealed unsafe class UiTextures : IDisposable
     {
         if (_uploaded.TryGetValue(texture, out var known)) return known;
         Texture2D? made = null;
-        Image image = default;
-        if (texture.EncodedBytes is { Length: > 0 } bytes) image = Raylib.LoadImageFromMemory(".png", bytes);
-        else if (texture.FilePath != null && File.Exists(texture.FilePath)) image = Raylib.LoadImage(texture.FilePath);
-        if (image.Data != null)
+        // UI art is drawn at twice the design size and shown smaller on most windows: mipmaps keep it smooth
+        // when shrunk; clamping keeps a sliced picture's edge from picking up the opposite edge.
+        var gpu = PicturesAhead.TextureOf(PictureKey.Of(texture, mipmapped: true));
+        if (Raylib.IsTextureValid(gpu))
         {
-            // UI art is drawn at twice the design size and shown smaller on most windows: mipmaps keep it smooth
-            // when shrunk; clamping keeps a sliced picture's edge from picking up the opposite edge.
-            var gpu = MipmapChain.Upload(image);
-            if (Raylib.IsTextureValid(gpu))
-            {
-                Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
-                Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-                made = gpu;
-            }
-            Raylib.UnloadImage(image);
+            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+            made = gpu;
         }
         if (made == null) LogConsole.Write($"The picture '{texture.Name}' could not be loaded; it draws as plain colour.", LogSeverity.Warning);
         _uploaded[texture] = made;
