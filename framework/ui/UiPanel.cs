@@ -10,7 +10,10 @@ namespace ToluEngine.UI;
 /// resource path), creates them from templates under itself, finds, shows, hides and closes them. A panel is
 /// created and registered (active; the caller shows it), shown, hidden (still registered), closing (hidden,
 /// destroyed <see cref="_delayTime"/> seconds later unless shown again) or destroyed; destroying a panel destroys
-/// its child panels with it. Screens derive from it and override its virtual operations.
+/// its child panels with it. A screen opened again and again may be kept (<see cref="KeptWhenClosed"/>): closing it
+/// then hides it and takes it out of its parent's registry without destroying it, and the parent's next request for
+/// its key hands the same panel back, active, after <see cref="Reopen"/> has reset it. Screens derive from it and
+/// override its virtual operations.
 /// </summary>
 public class UiPanel : UiComponent
 {
@@ -24,6 +27,10 @@ public class UiPanel : UiComponent
     public float _delayTime = 60f;
     [PrefabIgnore]
     public Prefab? tmpTemplate;
+
+    // Closed kept panels by key, waiting to be opened again.
+    private Dictionary<string, UiPanel>? _kept;
+    private string? _key;
 
     static UiPanel() => HostStatics.Register(static () => GArgs = null);
 
@@ -62,12 +69,33 @@ public class UiPanel : UiComponent
         });
     }
 
-    /// <summary>Hides the panel, takes it out of its parent and destroys it at once.</summary>
+    /// <summary>
+    /// Hides the panel and takes it out of its parent at once: destroyed, or kept hidden for the next opening when
+    /// <see cref="KeptWhenClosed"/> (after <see cref="Park"/> has stopped what it runs).
+    /// </summary>
     public virtual void CloseImmediate()
     {
         Hide();
+        if (KeptWhenClosed && ParentPanel != null && _key != null && ParentPanel.Keep(this, _key))
+        {
+            Park();
+            return;
+        }
         ParentPanel?.RemovePanel(Name);
         SceneObject.Destroy(SceneObject);
+    }
+
+    /// <summary>Whether closing keeps this panel for its parent to open again instead of destroying it.</summary>
+    protected virtual bool KeptWhenClosed => false;
+
+    /// <summary>A kept panel was closed: stop its timers, tweens and listeners, so nothing of it runs while it waits.</summary>
+    protected virtual void Park()
+    {
+    }
+
+    /// <summary>A kept panel is opened again, active and registered: put it back as its creation step left it.</summary>
+    protected virtual void Reopen()
+    {
     }
 
     public virtual UiPanel? GetChildPanel(string resName) => PanelHelper.TryGetValue(resName, out var panel) ? panel : null;
@@ -93,6 +121,7 @@ public class UiPanel : UiComponent
         GArgs = args;
         var key = GetPanelNameByResPath(resPath);
         if (PanelHelper.TryGetValue(key, out var existing)) return existing as T;
+        if (TakeKept(key, args) is { } kept) return kept as T;
         var obj = CreatePanelObjByResPath(resPath);
         return Register(obj.AddComponent<T>(), resPath, key);
     }
@@ -106,6 +135,7 @@ public class UiPanel : UiComponent
         GArgs = args;
         var key = GetPanelNameByResPath(resPath);
         if (PanelHelper.TryGetValue(key, out var existing)) return existing;
+        if (TakeKept(key, args) is { } kept) return kept;
         var obj = CreatePanelObjByResPath(resPath);
         EventControl.Dispatch(this, KEvent.AddLuaComponent, obj);
         var panel = obj.GetComponent<UiPanel>() ?? obj.AddComponent<UiPanel>();
@@ -150,7 +180,28 @@ public class UiPanel : UiComponent
     {
         panel.ResPath = resPath;
         panel.PanelTemplate = tmpTemplate;
+        panel._key = key;
         PanelHelper[key] = panel;
+        return panel;
+    }
+
+    /// <summary>Takes a closed child out of the registry into the kept ones; false when it is not the one registered.</summary>
+    private bool Keep(UiPanel panel, string key)
+    {
+        if (!PanelHelper.TryGetValue(key, out var registered) || !ReferenceEquals(registered, panel)) return false;
+        PanelHelper.Remove(key);
+        (_kept ??= new Dictionary<string, UiPanel>())[key] = panel;
+        return true;
+    }
+
+    /// <summary>The kept child under key, registered, active and reset; null when none is kept (or it went down meanwhile).</summary>
+    private UiPanel? TakeKept(string key, object[]? args)
+    {
+        if (_kept == null || !_kept.Remove(key, out var panel) || panel.IsDestroyed) return null;
+        PanelHelper[key] = panel;
+        panel.Args = args;
+        panel.SceneObject.SetActive(true);
+        panel.Reopen();
         return panel;
     }
 }

@@ -14,14 +14,18 @@ public abstract partial class BaseRole
 
     private static readonly Vector3 RoleInfoOffset = new(0, 0, -0.2f);
 
+    private string? _modelPath;
+
+    /// <summary>Where the runner's skin models come from and go back to; without it a model is made and destroyed.</summary>
+    internal SkinModels? Skins { get; set; }
+
     /// <summary>Puts on the skin model at "Prefabs/" + <paramref name="path"/>, in place of the current one.</summary>
     public virtual void ChangeSkin(string path)
     {
-        if (ModelObj != null) SceneObject.Destroy(ModelObj);
-        ModelObj = null;
-        Anim = null;
-        ModelObj = SceneObject.CreateLocalChildByTemplate(SceneMgr.LoadTemplate("Prefabs/" + path));
+        ReleaseModel();
+        ModelObj = Skins != null ? Skins.Take(SceneObject, path) : SceneObject.CreateLocalChildByTemplate(SceneMgr.LoadTemplate("Prefabs/" + path));
         if (ModelObj == null) return;
+        _modelPath = path;
         MakeModelTurn();
         // The model's collider is the runner's contact with the ground, so it goes on the runner's layer.
         SetLayer(ModelObj.Transform, SceneObject.Layer);
@@ -32,6 +36,19 @@ public abstract partial class BaseRole
         Idle();
         var colour = ModelObj.GetImageByName(ColorImageName);
         if (colour != null) MColor = colour.Color;
+    }
+
+    /// <summary>Takes the skin model off: back to <see cref="Skins"/> for another runner, or destroyed without it.</summary>
+    internal void ReleaseModel()
+    {
+        if (ModelObj != null)
+        {
+            if (Skins != null && _modelPath != null) Skins.Give(ModelObj, _modelPath);
+            else SceneObject.Destroy(ModelObj);
+        }
+        ModelObj = null;
+        Anim = null;
+        _modelPath = null;
     }
 
     /// <summary>

@@ -29,6 +29,15 @@ public sealed class JumpTrigger : Component
 
     private BaseRole? Role => Player != null ? Player : Robot;
 
+    /// <summary>The model is taken off its runner: its pending checks and its runner go, for the next runner to set.</summary>
+    internal void Forget()
+    {
+        CancelScheduled();
+        ColObj = null;
+        Player = null;
+        Robot = null;
+    }
+
     protected override void Awake() => _leftChecks = new ReusedCalls(this, CheckLeft, LeaveChecksAhead);
 
     protected override void OnCollisionEnter(Collision collision) => Touch(collision);

@@ -60,7 +60,7 @@ public sealed class Player : BaseRole
     {
         base.ChangeSkin(path);
         if (ModelObj == null) return;
-        ModelObj.AddComponent<JumpTrigger>().Player = this;
+        (ModelObj.GetComponent<JumpTrigger>() ?? ModelObj.AddComponent<JumpTrigger>()).Player = this;
     }
 
     public override void AddProp()

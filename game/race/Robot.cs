@@ -93,7 +93,7 @@ public sealed class Robot : BaseRole
     {
         base.ChangeSkin(path);
         if (ModelObj == null) return;
-        ModelObj.AddComponent<JumpTrigger>().Robot = this;
+        (ModelObj.GetComponent<JumpTrigger>() ?? ModelObj.AddComponent<JumpTrigger>()).Robot = this;
     }
 
     public override void JumpEndHandler()

@@ -34,6 +34,7 @@ public sealed partial class SceneMgr : SceneSingleton<SceneMgr>
     private static readonly Vector3 Gravity = new(0, -20, 0);
 
     private readonly List<int> _skinList = new();
+    private SkinModels? _skins;
     private int endCnt;
 
     static SceneMgr() => HostStatics.Register(ResetStatics);
@@ -111,6 +112,7 @@ public sealed partial class SceneMgr : SceneSingleton<SceneMgr>
         BridgeTemplate = LoadTemplate("Prefabs/Prop/bridge");
         PropTemplate = LoadTemplate("Prefabs/Prop/prop");
         MakePools();
+        _skins = new SkinModels(SceneObject);
     }
 
     protected override void Start() => ChangeMap(CommonData.UserData.Level);
@@ -125,6 +127,8 @@ public sealed partial class SceneMgr : SceneSingleton<SceneMgr>
         WinName = null;
         SetMenuCamera();
         ReturnPooled();
+        // The robots go with their course; their skin models are kept for the next runners.
+        foreach (var robot in Robots) robot.ReleaseModel();
 
         if (LevelObj != null) SceneObject.Destroy(LevelObj);
         LevelObj = null;
@@ -186,12 +190,14 @@ public sealed partial class SceneMgr : SceneSingleton<SceneMgr>
         if (obj == null) return;
         if (MPlayer != null)
         {
+            MPlayer.ReleaseModel();
             SceneObject.Destroy(MPlayer.SceneObject);
             MPlayer = null;
         }
 
         var data = CommonData.UserData;
         MPlayer = obj.AddComponent<Player>();
+        MPlayer.Skins = _skins;
         obj.Layer = PlayerLayer;
         MPlayer.SerInfo(data.RoleName, false);
         if (TrFollowCamera != null)
@@ -224,6 +230,7 @@ public sealed partial class SceneMgr : SceneSingleton<SceneMgr>
 
             // The robot aims at its first waypoint from the course origin, then moves to its slot without turning.
             var robot = obj.AddComponent<Robot>();
+            robot.Skins = _skins;
             Robots.Add(robot);
             obj.Transform.Position = TrStartPoint.GetChild(i).Position;
             obj.Layer = RobotLayer + i;

@@ -56,7 +56,9 @@ public sealed class AutoPlay : Component
         var win = PanelRoot.WinPanel;
         if (win == null) return;
         var hud = win.GetChildPanel<UiPlayPanel>();
-        if (hud != null && !ReferenceEquals(hud, _steered))
+        // The race screen is kept between races and its autopilot goes when it closes: the next race steers anew.
+        if (hud == null) _steered = null;
+        else if (!ReferenceEquals(hud, _steered))
         {
             Steer(hud);
             _steered = hud;

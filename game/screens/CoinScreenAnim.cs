@@ -2,7 +2,6 @@ using System.Numerics;
 using Platform.Assets;
 using Platform.Randomness;
 using Platform.Scene;
-using Platform.Tweening;
 using ToluEngine;
 
 namespace Kelva;
@@ -11,8 +10,8 @@ namespace Kelva;
 /// The coin shower of the result screen: every time the component is enabled, its first ten children (the coin
 /// images) burst out to random points around the middle between it and <see cref="TrTarget"/> (the coin counter),
 /// the second five by negated offsets, a tenth of a second apart within each five, and then fly into the target,
-/// where each one hides. The delays are timers on this object: deactivating it lets a shower finish, destroying it
-/// ends the shower.
+/// where each one hides. The delays are calls of this component: deactivating it lets a shower finish, destroying
+/// it ends the shower. Each coin's calls and tweens are made on its first flight and reused by every shower after.
 /// </summary>
 public sealed class CoinScreenAnim : Component
 {
@@ -25,6 +24,8 @@ public sealed class CoinScreenAnim : Component
 
     /// <summary>The middle between this object and <see cref="TrTarget"/>, around which the coins scatter.</summary>
     public Vector3 TmpCoinPoint;
+
+    private readonly List<CoinFlight> _flights = new();
 
     // Scatter ranges in world units of the shower's canvas (pixels on a screen canvas, so templates widen them).
     [PrefabField] private float _offsetY = 0.5f;
@@ -50,21 +51,19 @@ public sealed class CoinScreenAnim : Component
     /// <paramref name="point"/>; a little before it would get there it turns and flies to <paramref name="destPoint"/>
     /// in <paramref name="time"/> s, and hides on arrival. Both legs are jittered by up to a tenth of a second.
     /// </summary>
-    public void Anim(Transform tr, float jiange, float time, Vector3 point, Vector3 destPoint)
-    {
-        tr.LocalPosition = Vector3.Zero;
-        tr.SceneObject.SetActive(true);
-        SceneObject.Invoke(jiange, () => tr.MoveTo(point, time - GameRandom.Range(-0.1f, 0.1f)).WithEase(Ease.Linear));
-        var turnAt = time + jiange - 0.2f - GameRandom.Range(-0.1f, 0.1f);
-        SceneObject.Invoke(turnAt, () =>
-        {
-            // The outward flight is cut short wherever it has got to.
-            tr.KillTweens();
-            tr.MoveTo(destPoint, time).WithEase(Ease.Linear).WhenDone(() => tr.SceneObject.SetActive(false));
-        });
-    }
+    public void Anim(Transform tr, float jiange, float time, Vector3 point, Vector3 destPoint) =>
+        FlightOf(tr).Start(jiange, time, point, destPoint);
 
     protected override void OnEnable() => Play();
+
+    private CoinFlight FlightOf(Transform coin)
+    {
+        foreach (var flight in _flights)
+            if (ReferenceEquals(flight.Coin, coin)) return flight;
+        var made = new CoinFlight(this, coin);
+        _flights.Add(made);
+        return made;
+    }
 
     private void PlayGroup(int first, float side, Vector3 dest)
     {

@@ -25,7 +25,7 @@ public sealed class UiNewSkinPanel : UiPanel
     public const float PreviewTurnDegreesPerSecond = 60f;
 
     /// <summary>A preview starts facing the player, who looks into the screen.</summary>
-    private static readonly Quaternion FacingTheViewer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+    internal static readonly Quaternion FacingTheViewer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
     private readonly List<int> _candidates = new();
     private SceneObject? _preview;

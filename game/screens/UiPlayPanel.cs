@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Platform.Assets;
+using Platform.Rendering;
 using Platform.Scene;
 using Platform.Timing;
 using Platform.Tweening;
@@ -17,7 +18,8 @@ namespace Kelva;
 /// progress between the current and the next level number; every plank the player takes floats a "+1". When the
 /// player finishes, the result screen replaces it <see cref="RaceFlow.ResultDelaySeconds"/> later; when the player
 /// falls, the failure screen opens over it, and it stays until that screen closes it (a revive keeps it, its
-/// listeners and its bar). While it exists the advert banner is shown.
+/// listeners and its bar). While it is open the advert banner is shown. The screen is kept when it closes: the next
+/// race opens the same objects, the countdown and the bar put back as the template made them.
 /// </summary>
 public sealed class UiPlayPanel : UiPanel
 {
@@ -54,9 +56,19 @@ public sealed class UiPlayPanel : UiPanel
     /// <summary>The countdown counter: 4 before the first step, "GO !" at 0, hidden below.</summary>
     public int Cnt = 4;
 
+    /// <summary>The countdown's words by the counter's value.</summary>
+    private static readonly string[] CountWords = { GoText, "1", "2", "3" };
+
     private readonly Action _readyAnim;
     private readonly Action _openResult;
+    private readonly Action _go = RaceFlow.Go;
+    private readonly Action<bool> _gameOver;
+    private readonly Action _addScore;
     private ScheduledCall? _openResultCall;
+    private ScheduledCall? _goCall;
+    private Vector3Tween? _readyGrow;
+    private Color _nextColor;
+    private bool _open;
     private readonly Action<float> _fingerDrag;
     private Text? _readyLab;
     private PointerEventData? _fingerEvent;
@@ -67,7 +79,11 @@ public sealed class UiPlayPanel : UiPanel
         _readyAnim = ReadyAnim;
         _openResult = OpenResult;
         _fingerDrag = SendFingerDrag;
+        _gameOver = GameOverHandler;
+        _addScore = AddScoreHandler;
     }
+
+    protected override bool KeptWhenClosed => true;
 
     /// <summary>
     /// A horizontal drag of dx screen pixels (negative to the left) delivered to the drag strip as one drag event, as
@@ -81,6 +97,7 @@ public sealed class UiPlayPanel : UiPanel
         base.Awake();
         // The result's delayed opening, made spent now so the finish makes no call mid-race.
         _openResultCall = Host.Scheduler.Spent(this);
+        _goCall = Host.Scheduler.Spent(this);
         FlowTxt = SResources.Load<Prefab>(FlowTxtPath);
         _flowTexts = new RacePool(Transform, FlowTxt, static (pool, copy) => copy.AddComponent<FlowText>().Prepare(pool));
         _flowTexts.Reserve(FlowTextReserve);
@@ -95,17 +112,55 @@ public sealed class UiPlayPanel : UiPanel
         _readyLab = TrReady?.SceneObject.GetComponentInChildren<Text>();
 
         if (DragImg != null) DragImg.SceneObject.OnDrag(DragHandler);
-        if (TrTop != null) TrTop.LocalPosition = TopHiddenPosition;
+        if (NextImg != null) _nextColor = NextImg.Color;
+        Open();
+    }
 
-        EventControl.AddListener<bool>(this, EventMesg.Game_Over, GameOverHandler);
-        EventControl.AddListener(this, EventMesg.Game_AddScore, AddScoreHandler);
+    /// <summary>Opened again for the next race: the same opening as the first, over the template's state.</summary>
+    protected override void Reopen()
+    {
+        Cnt = 4;
+        TrReady?.SceneObject.SetActive(true);
+        if (NextImg != null) NextImg.Color = _nextColor;
+        if (ProgressImg != null) ProgressImg.FillAmount = 0f;
+        Open();
+    }
+
+    /// <summary>Closed: the countdown, the slide, the "+1" texts, the listeners and the autopilot stop with it; the banner goes.</summary>
+    protected override void Park()
+    {
+        CancelScheduled();
+        TrTop?.KillTweens();
+        _readyGrow?.Pause();
+        _flowTexts?.ReturnAll();
+        var pilot = GetComponent<Autopilot>();
+        if (pilot != null) SceneObject.Destroy(pilot);
+        Shut();
+    }
+
+    private void Open()
+    {
+        _open = true;
+        if (TrTop != null) TrTop.LocalPosition = TopHiddenPosition;
+        EventControl.AddListener(this, EventMesg.Game_Over, _gameOver);
+        EventControl.AddListener(this, EventMesg.Game_AddScore, _addScore);
         SSoundManager.PlayOnce(ClipsManager.ReadyClip);
-        SceneObject.Invoke(RaceFlow.CountdownSeconds, RaceFlow.Go);
+        _goCall = ScheduleOnce(_goCall, _go, RaceFlow.CountdownSeconds);
         ReadyAnim();
 
         var ads = AdManager.Instance;
         if (ads.IsReady(ADType.Banner)) ads.ShowAd(ADType.Banner);
         ToluAdManager.Instance.CloseBanner();
+    }
+
+    /// <summary>What closing undoes of an opening: the listeners, and the advert banner for the game's own.</summary>
+    private void Shut()
+    {
+        if (!_open) return;
+        _open = false;
+        EventControl.RemvoeListener(this);
+        AdManager.Instance.CloseBanner();
+        ToluAdManager.Instance.ShowBanner();
     }
 
     public override void Show()
@@ -121,7 +176,7 @@ public sealed class UiPlayPanel : UiPanel
     public void ReadyAnim()
     {
         Cnt--;
-        if (_readyLab != null) _readyLab.Content = Cnt > 0 ? Cnt.ToString(CultureInfo.InvariantCulture) : GoText;
+        if (_readyLab != null) _readyLab.Content = Cnt <= 0 ? GoText : Cnt < CountWords.Length ? CountWords[Cnt] : Cnt.ToString(CultureInfo.InvariantCulture);
         if (TrReady == null) return;
         if (Cnt < 0)
         {
@@ -129,7 +184,8 @@ public sealed class UiPlayPanel : UiPanel
             return;
         }
         TrReady.LocalScale = Vector3.Zero;
-        TrReady.ScaleTo(1f, CountStepSeconds).WithEase(Ease.OutCirc).WhenDone(_readyAnim);
+        if (_readyGrow is { IsActive: true }) _readyGrow.Replay(Vector3.One, CountStepSeconds);
+        else _readyGrow = TrReady.ScaleTo(1f, CountStepSeconds).WithEase(Ease.OutCirc).WhenDone(_readyAnim).KeepWhenDone();
     }
 
     /// <summary>A plank taken: a "+1" rises from the screen's middle; three in one frame make three, one over another.</summary>
@@ -162,9 +218,7 @@ public sealed class UiPlayPanel : UiPanel
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        EventControl.RemvoeListener(this);
-        AdManager.Instance.CloseBanner();
-        ToluAdManager.Instance.ShowBanner();
+        Shut();
     }
 
     private void OpenResult()

@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Numerics;
 using Platform.Scene;
+using Platform.Timing;
 using Platform.Tweening;
 using Platform.UI;
 using ToluEngine;
@@ -13,6 +15,7 @@ namespace Kelva;
 /// after the rewarded video of "Btn_Ad". Two seconds after the coins are paid the skin pop-up of the level opens
 /// (after a first place), the next course is built, the screen closes, the menu slides in, and an interstitial
 /// runs unless a video was watched or a pop-up opened. The coins are paid once, whichever button comes first.
+/// The screen is kept when it closes: the next finish opens the same objects, put back as the template made them.
 /// </summary>
 public sealed class UiResultPanel : UiPanel
 {
@@ -53,14 +56,45 @@ public sealed class UiResultPanel : UiPanel
     public int adCnt = 1;
 
     private SceneObject? _preview;
+    private string? _previewPath;
     private bool _paid;
+
+    // Made once, so an opening, its payment and its leaving make no delegates.
+    private readonly Action _showClose;
+    private readonly Action _countUp;
+    private readonly Action _countedUp;
+    private readonly Action _leave;
+    private ScheduledCall? _closeCall;
+    private ScheduledCall? _countUpCall;
+    private ScheduledCall? _leaveCall;
+    private Vector3Tween? _swell;
+    private Vector3Tween? _shrink;
+
+    // What an opening changes, as the template had it, to put back on the next opening.
+    private bool _skinShown;
+    private bool _skinDueShown;
+    private bool _stageShown;
+    private bool _lastSlotShown;
+    private bool _coinAnimShown;
+    private readonly List<SceneObject?> _slotMarks = new();
+    private readonly List<int> _slotLevels = new();
+    private string? _rankFormat;
+    private readonly string?[] _rankTexts = new string?[8];
+
+    public UiResultPanel()
+    {
+        _showClose = ShowCloseButton;
+        _countUp = CountUp;
+        _countedUp = CountedUp;
+        _leave = Leave;
+    }
+
+    protected override bool KeptWhenClosed => true;
 
     protected override void Awake()
     {
         base.Awake();
         CloseBtnObj = SceneObject.GetChildByName("Btn_Close");
-        ScreenSteps.DelayCloseButton(this, CloseBtnObj);
-
         TipsLab = SceneObject.GetTextByName("TipsLab");
         CoinAnimObj = SceneObject.GetChildByName("CoinAnim");
         Lab_Coin = SceneObject.GetTextByName("Lab_Coin");
@@ -69,10 +103,43 @@ public sealed class UiResultPanel : UiPanel
         SkinObj = SceneObject.GetChildByName("SkinObj");
         StageObj = SceneObject.GetChildByName("StageObj");
         TrSphere = Transform.GetChildByName("TrSphere");
+        _closeCall = Host.Scheduler.Spent(this);
+        _countUpCall = Host.Scheduler.Spent(this);
+        _leaveCall = Host.Scheduler.Spent(this);
+        RememberTemplate();
+        Open();
+    }
 
+    /// <summary>Opened again after a later finish: the template's state back, then the same opening as the first.</summary>
+    protected override void Reopen()
+    {
+        _paid = false;
+        adCnt = 1;
+        Coin = LevelCoins;
+        RestoreTemplate();
+        Open();
+    }
+
+    /// <summary>Closed: its delayed steps and the counter's swell stop with it.</summary>
+    protected override void Park()
+    {
+        CancelScheduled();
+        _swell?.Pause();
+        _shrink?.Pause();
+        CoinAnimObj?.SetActive(false);
+        // A hidden preview's moves would go on drawing random numbers (and allocating) while the screen waits.
+        var moves = _preview?.GetComponent<RoleAnim>();
+        if (moves != null) SceneObject.Destroy(moves);
+    }
+
+    private void Open()
+    {
+        // The close button comes late (see ScreenSteps.DelayCloseButton), on a call of this screen's own.
+        CloseBtnObj?.SetActive(false);
+        _closeCall = ScheduleOnce(_closeCall, _showClose, ScreenSteps.CloseButtonDelaySeconds);
         var rank = SceneMgr.MPlayer?.Rank ?? 0;
         if (Lab_Coin != null) Lab_Coin.Content = CommonData.UserData.Coin.ToString(CultureInfo.InvariantCulture);
-        if (Lab_Rank != null) Lab_Rank.Content = string.Format(CultureInfo.InvariantCulture, MulLanguage.GetStr(RankFormats), rank);
+        if (Lab_Rank != null) Lab_Rank.Content = RankText(rank);
         LevelProgress();
         UMManager.Event(UMEvent.Play);
         TipsLab?.SceneObject.SetActive(rank != 1);
@@ -111,8 +178,13 @@ public sealed class UiResultPanel : UiPanel
             for (var i = 0; i < TrLevels.ChildCount; i++)
             {
                 var slot = TrLevels.GetChild(i);
-                var label = slot.GetTextByName("LevelLab");
-                if (label != null) label.Content = (first + i).ToString(CultureInfo.InvariantCulture);
+                // A kept screen's track already reads the same block's numbers: no new texts for them.
+                if (i >= _slotLevels.Count || _slotLevels[i] != first + i)
+                {
+                    var label = slot.GetTextByName("LevelLab");
+                    if (label != null) label.Content = (first + i).ToString(CultureInfo.InvariantCulture);
+                    if (i < _slotLevels.Count) _slotLevels[i] = first + i;
+                }
                 if (i < marked) slot.GetChildByName("ActiveImg")?.SceneObject.SetActive(true);
             }
         }
@@ -129,7 +201,25 @@ public sealed class UiResultPanel : UiPanel
         if (level > CommonData.MaxLevel) return;
         StageObj?.SetActive(true);
         HideLastSlot();
-        if (TrSphere != null) _preview = UiNewSkinPanel.PlacePreview(TrSphere, SkinPath.Of(2, (level - 1) / 10 + 1));
+        if (TrSphere == null) return;
+        var path = SkinPath.Of(2, (level - 1) / 10 + 1);
+        // The block's preview is still standing from the last opening of a kept screen: it comes to life again as
+        // a new one would (facing the viewer, its moves timed afresh).
+        if (_preview != null && path == _previewPath)
+        {
+            _preview.Transform.LocalRotation = UiNewSkinPanel.FacingTheViewer;
+            if (_preview.Transform.ChildCount > 0)
+            {
+                var body = _preview.Transform.GetChild(0);
+                body.LocalPosition = Vector3.Zero;
+                body.LocalRotation = Quaternion.Identity;
+            }
+            _preview.AddComponent<RoleAnim>();
+            return;
+        }
+        DropPreview();
+        _preview = UiNewSkinPanel.PlacePreview(TrSphere, path);
+        _previewPath = path;
     }
 
     /// <summary>The reward of the video: ten times the coins.</summary>
@@ -151,21 +241,8 @@ public sealed class UiResultPanel : UiPanel
         var record = CommonData.UserData;
         record.Coin += Coin * adCnt;
 
-        SceneObject.Invoke(CountUpDelaySeconds, () =>
-        {
-            var counter = Lab_Coin;
-            if (counter == null || counter.IsDestroyed) return;
-            counter.Transform.ScaleTo(CountUpScale, CountUpSeconds).WhenDone(() =>
-            {
-                counter.Content = record.Coin.ToString(CultureInfo.InvariantCulture);
-                counter.Transform.ScaleTo(1f, CountUpSeconds);
-            });
-        });
-        SceneObject.Invoke(LeaveDelaySeconds, () =>
-        {
-            CoinAnimObj?.SetActive(false);
-            BackToMenu();
-        });
+        _countUpCall = ScheduleOnce(_countUpCall, _countUp, CountUpDelaySeconds);
+        _leaveCall = ScheduleOnce(_leaveCall, _leave, LeaveDelaySeconds);
     }
 
     /// <summary>
@@ -196,6 +273,93 @@ public sealed class UiResultPanel : UiPanel
             pops.NewChildPanel<UiNewSkinPanel>(UiNewSkinPanel.TemplatePath)?.Show();
         if (level % 10 == 0 && level <= CommonData.MaxLevel)
             pops.NewChildPanel<UiUnlockSkinPanel>(UiUnlockSkinPanel.TemplatePath)?.Show();
+    }
+
+    private void ShowCloseButton()
+    {
+        if (CloseBtnObj != null && !CloseBtnObj.IsDestroyed) CloseBtnObj.SetActive(true);
+    }
+
+    private void CountUp()
+    {
+        var counter = Lab_Coin;
+        if (counter == null || counter.IsDestroyed) return;
+        if (_swell is { IsActive: true }) _swell.Replay(new Vector3(CountUpScale), CountUpSeconds);
+        else _swell = counter.Transform.ScaleTo(CountUpScale, CountUpSeconds).WhenDone(_countedUp).KeepWhenDone();
+    }
+
+    private void CountedUp()
+    {
+        var counter = Lab_Coin;
+        if (counter == null || counter.IsDestroyed) return;
+        counter.Content = CommonData.UserData.Coin.ToString(CultureInfo.InvariantCulture);
+        if (_shrink is { IsActive: true }) _shrink.Replay(Vector3.One, CountUpSeconds);
+        else _shrink = counter.Transform.ScaleTo(1f, CountUpSeconds).KeepWhenDone();
+    }
+
+    private void Leave()
+    {
+        CoinAnimObj?.SetActive(false);
+        BackToMenu();
+    }
+
+    /// <summary>"No. 2" in the device's language, made once per place while the language stays.</summary>
+    private string RankText(int rank)
+    {
+        var format = MulLanguage.GetStr(RankFormats);
+        if (!ReferenceEquals(format, _rankFormat))
+        {
+            _rankFormat = format;
+            Array.Clear(_rankTexts);
+        }
+        if ((uint)rank >= (uint)_rankTexts.Length) return string.Format(CultureInfo.InvariantCulture, format, rank);
+        return _rankTexts[rank] ??= string.Format(CultureInfo.InvariantCulture, format, rank);
+    }
+
+    private void RememberTemplate()
+    {
+        _skinShown = SkinObj?.ActiveSelf ?? false;
+        _skinDueShown = SkinObj?.GetChildByName("ActiveImg")?.ActiveSelf ?? false;
+        _stageShown = StageObj?.ActiveSelf ?? false;
+        _coinAnimShown = CoinAnimObj?.ActiveSelf ?? false;
+        _lastSlotShown = TrLevels != null && TrLevels.ChildCount >= TrackSlots && TrLevels.GetChild(TrackSlots - 1).SceneObject.ActiveSelf;
+        if (TrLevels == null) return;
+        for (var i = 0; i < TrLevels.ChildCount; i++)
+        {
+            var mark = TrLevels.GetChild(i).GetChildByName("ActiveImg")?.SceneObject;
+            _slotMarks.Add(mark is { ActiveSelf: false } ? mark : null);
+            _slotLevels.Add(0);
+        }
+    }
+
+    private void RestoreTemplate()
+    {
+        SkinObj?.SetActive(_skinShown);
+        SkinObj?.GetChildByName("ActiveImg")?.SetActive(_skinDueShown);
+        StageObj?.SetActive(_stageShown);
+        CoinAnimObj?.SetActive(_coinAnimShown);
+        if (TrLevels != null && TrLevels.ChildCount >= TrackSlots) TrLevels.GetChild(TrackSlots - 1).SceneObject.SetActive(_lastSlotShown);
+        foreach (var mark in _slotMarks) mark?.SetActive(false);
+        if (Lab_Coin != null) Lab_Coin.Transform.LocalScale = Vector3.One;
+        DropPreviewIfNotDue();
+    }
+
+    /// <summary>A preview from an earlier opening that the coming one will not show goes.</summary>
+    private void DropPreviewIfNotDue()
+    {
+        var level = CommonData.UserData.Level;
+        if ((level - 1) % 10 < 5 || level > CommonData.MaxLevel) DropPreview();
+    }
+
+    private void DropPreview()
+    {
+        if (_preview != null && !_preview.IsDestroyed)
+        {
+            _preview.SetActive(false);
+            SceneObject.Destroy(_preview);
+        }
+        _preview = null;
+        _previewPath = null;
     }
 
     private void HideLastSlot()

@@ -96,7 +96,8 @@ public static class LevelRun
             throw new InvalidOperationException(finished ? "No result screen opened after the finish." : "No failure screen opened after the fall.");
         if (!ScreenTaps.Tap(host, screen, ScreenTaps.CloseButton))
             throw new InvalidOperationException($"The {screen.Name} did not show its close button.");
-        if (!host.RunUntil(() => screen.IsDestroyed && MenuIsBack(), ScreenTaps.ShowSeconds))
+        // A closed screen is gone, or hidden until the next race (the result screen is kept).
+        if (!host.RunUntil(() => (screen.IsDestroyed || !screen.SceneObject.ActiveInHierarchy) && MenuIsBack(), ScreenTaps.ShowSeconds))
             throw new InvalidOperationException($"The menu did not come back after the {screen.Name} closed.");
         // The save writer's next tick puts the record on disk.
         host.RunFor(LocalDataMgr.TickSeconds + HeadlessHost.FrameSeconds);

@@ -198,13 +198,14 @@ public sealed class RaceHudTests
         game.Player.GameFinish(finish);
         game.Host.RunFor(RaceFlow.ResultDelaySeconds - 3 * Frame);
         Assert.Null(PanelRoot.WinPanel!.GetChildPanel<UiResultPanel>());
-        Assert.False(hud.IsDestroyed);
+        Assert.True(hud.SceneObject.ActiveInHierarchy);
 
         game.Host.RunFor(4 * Frame);
         var result = PanelRoot.WinPanel!.GetChildPanel<UiResultPanel>();
         Assert.NotNull(result);
         Assert.True(result.SceneObject.ActiveInHierarchy);
-        Assert.True(hud.IsDestroyed);
+        // Gone from the screen (kept hidden for the next race).
+        Assert.False(hud.SceneObject.ActiveInHierarchy);
         Assert.Null(HudGame.Hud);
     }
 

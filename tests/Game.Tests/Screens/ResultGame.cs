@@ -71,6 +71,14 @@ internal sealed class ResultGame : IDisposable
     public UiResultPanel Finish(int place = 1)
     {
         StartRace();
+        FinishRunning(place);
+        Assert.True(Host.RunUntil(() => Result != null, 5), "no result screen after the finish");
+        return Result!;
+    }
+
+    /// <summary>Runs the race under way to the finish in <paramref name="place"/>; the result screen comes a moment later.</summary>
+    public void FinishRunning(int place)
+    {
         var finish = SceneMgr.Instance.TrFinishCube!.Position;
         for (var i = 0; i < place - 1; i++)
         {
@@ -79,9 +87,8 @@ internal sealed class ResultGame : IDisposable
             Assert.True(Host.RunUntil(() => robot.IsFinish, 3), "a robot did not cross the finish");
         }
         RunUp(SceneMgr.MPlayer!, finish, 0);
-        Assert.True(Host.RunUntil(() => Result != null, 5), "no result screen after the finish");
+        Assert.True(Host.RunUntil(() => SceneMgr.MPlayer!.IsFinish, 3), "the player did not cross the finish");
         Assert.Equal(place, SceneMgr.MPlayer!.Rank);
-        return Result!;
     }
 
     /// <summary>Runs the player off the course into the water and waits for the failure screen.</summary>

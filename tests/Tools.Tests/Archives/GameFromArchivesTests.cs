@@ -41,7 +41,11 @@ public sealed class GameFromArchivesTests : IClassFixture<PackedGame>
         Assert.True(host.RunUntil(static () => PanelRoot.WinPanel?.GetChildPanel<UiResultPanel>() != null, LevelRun.RaceLimitSeconds),
             "the race from the archives did not reach the result screen");
         Assert.True(SceneMgr.MPlayer!.IsFinish);
-        Assert.True(host.RunUntil(() => hud.IsDestroyed, 90), "the race screen was never destroyed after it closed");
+        // The race screen is kept, hidden, for the next race, and its template with it; destroyed, it lets go.
+        Assert.True(host.RunUntil(() => !hud.SceneObject.ActiveInHierarchy, 90), "the race screen never closed");
+        Assert.True(SAssetBundleManager.GetBundleObjects("ui.uiplay.ld")?.IsLoadRes("uiplaypanel"));
+        Platform.Scene.SceneObject.Destroy(hud.SceneObject);
+        Assert.True(host.RunUntil(() => hud.IsDestroyed, 1), "the race screen was not destroyed");
         Assert.NotEqual(true, SAssetBundleManager.GetBundleObjects("ui.uiplay.ld")?.IsLoadRes("uiplaypanel"));
     }
 
