@@ -41,8 +41,20 @@ public sealed class FrameStatistics
 
     public int Frames => _workMilliseconds.Count;
 
-    public void Record(double workMilliseconds, int drawCalls)
+    public void Record(double workMilliseconds, int drawCalls) => Add(workMilliseconds, drawCalls, racing: false);
+
+    /// <summary>Records a frame with its phases, the interface's graphics drawn in it and whether a race was running.</summary>
+    public void Record(double workMilliseconds, int drawCalls, in FrameSplit split, int uiGraphics, bool racing = false)
     {
+        _splits.Add(split);
+        _uiGraphics += uiGraphics;
+        if (uiGraphics > _maxUiGraphics) _maxUiGraphics = uiGraphics;
+        Add(workMilliseconds, drawCalls, racing);
+    }
+
+    private void Add(double workMilliseconds, int drawCalls, bool racing)
+    {
+        _racing.Add(racing);
         if (_workMilliseconds.Count == 0) _firstFrameEnded = Stopwatch.GetTimestamp();
         _workMilliseconds.Add(workMilliseconds);
         _drawCalls += drawCalls;
@@ -52,16 +64,6 @@ public sealed class FrameStatistics
             _allocatedAtWarmUp = GC.GetTotalAllocatedBytes(precise: true);
             for (var g = 0; g < 3; g++) _collectionsAtWarmUp[g] = GC.CollectionCount(g);
         }
-    }
-
-    /// <summary>Records a frame with its phases, the interface's graphics drawn in it and whether a race was running.</summary>
-    public void Record(double workMilliseconds, int drawCalls, in FrameSplit split, int uiGraphics, bool racing = false)
-    {
-        _splits.Add(split);
-        _racing.Add(racing);
-        _uiGraphics += uiGraphics;
-        if (uiGraphics > _maxUiGraphics) _maxUiGraphics = uiGraphics;
-        Record(workMilliseconds, drawCalls);
     }
 
     /// <summary>The value below which the given fraction of the samples lie (nearest rank).</summary>

@@ -25,7 +25,7 @@ public static class FirstFramePictures
             if (renderer.Mesh == null || !renderer.IsActiveAndEnabled) continue;
             for (var m = 0; m < renderer.MaterialCount; m++)
                 if (renderer.GetSharedMaterial(m)?.MainTexture is { BackendHandle: not GpuTextureHandle } texture)
-                    PicturesAhead.Begin(PictureKey.Of(texture, mipmapped: texture.FilePath != null));
+                    PicturesAhead.Begin(PictureKey.OfMaterial(texture));
         }
     }
 
@@ -35,8 +35,7 @@ public static class FirstFramePictures
         var obj = node.SceneObject;
         if (node is not RectTransform || !obj.ActiveInHierarchy) return;
         var graphic = obj.GetComponent<Graphic>();
-        var hidden = obj.GetComponent<Mask>() is { IsActiveAndEnabled: true, ShowMaskGraphic: false };
-        if (graphic is { IsActiveAndEnabled: true, MainTexture: { } texture } && graphic is not Text && !hidden)
+        if (graphic is { IsActiveAndEnabled: true, MainTexture: { } texture } && graphic is not Text && !MaskClipping.HidesGraphic(obj))
             PicturesAhead.Begin(PictureKey.Of(texture, mipmapped: true));
         var children = node.Children;
         for (var i = 0; i < children.Count; i++) BeginGraphics(children[i]);

@@ -82,21 +82,23 @@ public sealed class GpuResources : IDisposable
     public MeshBounds Bounds(int index) => _bounds[index];
     public Texture2D Texture(int index) => _textures[index];
 
-    /// <summary>The texture of an image file, loaded on first use; plain white (and one warning) when it cannot be.</summary>
-    public int TextureOf(string path)
+    /// <summary>
+    /// The texture of a material's picture (<see cref="PictureKey.OfMaterial"/>): an image file, loaded once per
+    /// path, or PNG bytes held in memory; plain white (and one warning) when it cannot be loaded.
+    /// </summary>
+    public int TextureOf(Texture texture)
     {
-        if (_texturesByPath.TryGetValue(path, out var index)) return index;
-        index = AddTexture(PicturesAhead.TextureOf(new PictureKey(path, null, Mipmapped: true)));
-        if (index == WhiteTexture) LogConsole.Write($"Texture '{path}' could not be loaded; drawing without it.", LogSeverity.Warning);
-        _texturesByPath[path] = index;
-        return index;
-    }
-
-    /// <summary>A texture from PNG bytes held in memory; plain white (and one warning) when they do not decode.</summary>
-    public int TextureOfPng(string name, byte[] png)
-    {
-        var index = AddTexture(PicturesAhead.TextureOf(new PictureKey(null, png, Mipmapped: false)));
-        if (index == WhiteTexture) LogConsole.Write($"Texture '{name}' could not be decoded; drawing without it.", LogSeverity.Warning);
+        var key = PictureKey.OfMaterial(texture);
+        if (key.Path == null)
+        {
+            var made = AddTexture(PicturesAhead.TextureOf(key));
+            if (made == WhiteTexture) LogConsole.Write($"Texture '{texture.Name}' could not be decoded; drawing without it.", LogSeverity.Warning);
+            return made;
+        }
+        if (_texturesByPath.TryGetValue(key.Path, out var index)) return index;
+        index = AddTexture(PicturesAhead.TextureOf(key));
+        if (index == WhiteTexture) LogConsole.Write($"Texture '{key.Path}' could not be loaded; drawing without it.", LogSeverity.Warning);
+        _texturesByPath[key.Path] = index;
         return index;
     }
 

@@ -12,4 +12,9 @@ public readonly record struct PictureKey(string? Path, byte[]? Png, bool Mipmapp
     public static PictureKey Of(Texture texture, bool mipmapped) => texture.EncodedBytes is { Length: > 0 } bytes
         ? new PictureKey(null, bytes, mipmapped)
         : new PictureKey(texture.FilePath == null ? null : System.IO.Path.GetFullPath(texture.FilePath), null, mipmapped);
+
+    /// <summary>The decode of a 3D material's picture: its file, mipmapped, else its PNG bytes in memory, not mipmapped.</summary>
+    public static PictureKey OfMaterial(Texture texture) => texture.FilePath != null
+        ? new PictureKey(System.IO.Path.GetFullPath(texture.FilePath), null, Mipmapped: true)
+        : new PictureKey(null, texture.EncodedBytes, Mipmapped: false);
 }

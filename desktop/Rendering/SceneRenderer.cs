@@ -158,9 +158,7 @@ public sealed class SceneRenderer : IDisposable
     {
         if (texture == null) return GpuResources.WhiteTexture;
         if (texture.BackendHandle is GpuTextureHandle handle && ReferenceEquals(handle.Owner, _gpu)) return handle.Index;
-        var index = texture.FilePath != null
-            ? _gpu.TextureOf(Path.GetFullPath(texture.FilePath))
-            : _gpu.TextureOfPng(texture.Name, texture.EncodedBytes ?? Array.Empty<byte>());
+        var index = _gpu.TextureOf(texture);
         texture.BackendHandle = new GpuTextureHandle(_gpu, index);
         return index;
     }

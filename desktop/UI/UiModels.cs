@@ -123,9 +123,7 @@ public sealed class UiModels : IDisposable
     {
         if (texture == null) return GpuResources.WhiteTexture;
         if (_textures.TryGetValue(texture, out var index)) return index;
-        index = texture.FilePath != null
-            ? _gpu!.TextureOf(Path.GetFullPath(texture.FilePath))
-            : _gpu!.TextureOfPng(texture.Name, texture.EncodedBytes ?? Array.Empty<byte>());
+        index = _gpu!.TextureOf(texture);
         _textures[texture] = index;
         return index;
     }

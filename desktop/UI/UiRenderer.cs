@@ -165,8 +165,7 @@ public sealed class UiRenderer : IDisposable
                 clipped = true;
             }
             var graphic = obj.GetComponent<Graphic>();
-            var hidden = obj.GetComponent<Mask>() is { IsActiveAndEnabled: true, ShowMaskGraphic: false };
-            if (graphic != null && graphic.IsActiveAndEnabled && !hidden) DrawGraphic(graphic);
+            if (graphic != null && graphic.IsActiveAndEnabled && !MaskClipping.HidesGraphic(obj)) DrawGraphic(graphic);
         }
         var children = node.Children;
         for (var i = 0; i < children.Count; i++) Walk(children[i]);

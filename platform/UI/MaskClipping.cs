@@ -15,6 +15,10 @@ public static class MaskClipping
         return rectMask != null && rectMask.IsActiveAndEnabled;
     }
 
+    /// <summary>Whether <paramref name="obj"/> carries an enabled mask that does not show its own graphic.</summary>
+    public static bool HidesGraphic(SceneObject obj) =>
+        obj.GetComponent<Mask>() is { IsActiveAndEnabled: true, ShowMaskGraphic: false };
+
     /// <summary>True when <paramref name="obj"/> is a mask and the screen point lies outside it.</summary>
     public static bool ClipsPoint(SceneObject obj, RectTransform rt, Vector2 screenPoint) =>
         IsMask(obj) && !rt.ContainsScreenPoint(screenPoint);
