@@ -232,7 +232,7 @@ public sealed class RaylibHost : GameHost
         if (_options.Stats)
         {
             Rlgl.DrawRenderBatchActive();
-            GlFinish.Wait();
+            GlCommandQueue.Finish();
             raster = Lap(ref mark);
         }
         var saved = screenshotFile == null || SaveScreenshot(screenshotFile, direct ? null : _canvas);

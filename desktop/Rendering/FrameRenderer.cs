@@ -7,7 +7,8 @@ namespace Kelva.Desktop.Rendering;
 /// Draws a <see cref="RenderFrame"/> into the current render target: every camera in the order given (the scene
 /// hands them over in depth order) with its clear and culling mask, leaving out what lies wholly outside its view
 /// (<see cref="Frustum"/>); solid draws first, grouped so that runs of the same mesh and surface go out as one
-/// instanced call, nearest first within a run and run by run (<see cref="SolidRuns"/>); then blended draws back to front without writing depth, neighbours
+/// instanced call, nearest first within a run and run by run (<see cref="SolidRuns"/>), the few-triangle meshes that
+/// cover most of the picture before the rest; then blended draws back to front without writing depth, neighbours
 /// in that order that share mesh and surface instanced too. The world is left-handed: the projection mirrors x, so
 /// a camera looking along +z has +x on its right, and because the mirror also reverses triangle winding, front
 /// faces are culled instead of back faces while drawing.
@@ -16,6 +17,9 @@ public sealed unsafe class FrameRenderer
 {
     /// <summary>Runs of at least this many equal draws go out as one instanced call.</summary>
     public const int InstancingThreshold = 4;
+
+    /// <summary>Solid meshes of at most this many triangles (boxes, planes, quads) are drawn before all others.</summary>
+    public const int BroadMeshTriangles = 12;
 
     private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
@@ -42,10 +46,15 @@ public sealed unsafe class FrameRenderer
     private int[] _blendedOrder = new int[64];
     private int _solidCount;
     private readonly SolidRuns _runs = new();
+    private readonly Func<ulong, bool> _broad;
     private int _blendedCount;
     private Matrix4x4[] _instances = new Matrix4x4[256];
 
-    public FrameRenderer(GpuResources gpu) => _gpu = gpu;
+    public FrameRenderer(GpuResources gpu)
+    {
+        _gpu = gpu;
+        _broad = Broad;
+    }
 
     /// <summary>
     /// Called after each camera has drawn, with its index in the frame, while its depth is still in the target (the
@@ -205,36 +214,47 @@ public sealed unsafe class FrameRenderer
     private void DrawSolid(List<DrawItem> items)
     {
         Array.Sort(_solidKeys, _solidOrder, 0, _solidCount);
-        _runs.Find(_solidKeys, _solidCount, DepthBits);
+        _runs.Find(_solidKeys, _solidCount, DepthBits, _broad);
         for (var r = 0; r < _runs.Count; r++)
         {
-            var (start, end) = _runs[r];
-            var first = items[_solidOrder[start]];
-            var mesh = (int)(_solidKeys[start] >> (SurfaceBits + DepthBits));
-            var single = end;
-            if (end - start >= InstancingThreshold)
+            // The flat-faced runs go first and are handed over at once: software GL shades their pixels, most of
+            // the picture, on its own threads while this one works through the rounded shapes' vertices.
+            if (r == _runs.LeadingCount) GlCommandQueue.Flush();
+            DrawRun(items, _runs[r]);
+        }
+    }
+
+    /// <summary>Whether a solid sort key's mesh is one of the few-triangle ones that cover most pixels.</summary>
+    private bool Broad(ulong key) => _gpu.Mesh((int)(key >> (SurfaceBits + DepthBits))).TriangleCount <= BroadMeshTriangles;
+
+    private void DrawRun(List<DrawItem> items, (int Start, int End) run)
+    {
+        var (start, end) = run;
+        var first = items[_solidOrder[start]];
+        var mesh = (int)(_solidKeys[start] >> (SurfaceBits + DepthBits));
+        var single = end;
+        if (end - start >= InstancingThreshold)
+        {
+            // Draws whose matrix cannot be packed (sheared) are moved to the front of the run and go out one by one.
+            Reserve(end - start);
+            var packed = 0;
+            single = start;
+            for (var i = start; i < end; i++)
             {
-                // Draws whose matrix cannot be packed (sheared) are moved to the front of the run and go out one by one.
-                Reserve(end - start);
-                var packed = 0;
-                single = start;
-                for (var i = start; i < end; i++)
-                {
-                    var index = _solidOrder[i];
-                    if (InstanceMatrix.TryPack(items[index].World, out _instances[packed])) packed++;
-                    else _solidOrder[single++] = index;
-                }
-                if (packed > 0) DrawInstanced(mesh, first, packed);
+                var index = _solidOrder[i];
+                if (InstanceMatrix.TryPack(items[index].World, out _instances[packed])) packed++;
+                else _solidOrder[single++] = index;
             }
-            if (single > start)
+            if (packed > 0) DrawInstanced(mesh, first, packed);
+        }
+        if (single > start)
+        {
+            var program = Surface(first, instanced: false);
+            var gpuMesh = _gpu.Mesh(mesh);
+            for (var i = start; i < single; i++)
             {
-                var program = Surface(first, instanced: false);
-                var gpuMesh = _gpu.Mesh(mesh);
-                for (var i = start; i < single; i++)
-                {
-                    Raylib.DrawMesh(gpuMesh, program.Material, Matrix4x4.Transpose(items[_solidOrder[i]].World));
-                    DrawCalls++;
-                }
+                Raylib.DrawMesh(gpuMesh, program.Material, Matrix4x4.Transpose(items[_solidOrder[i]].World));
+                DrawCalls++;
             }
         }
     }

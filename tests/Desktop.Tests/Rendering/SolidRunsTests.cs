@@ -40,4 +40,21 @@ public sealed class SolidRunsTests
         runs.Find(keys, 0, DepthBits);
         Assert.Equal(0, runs.Count);
     }
+
+    [Fact]
+    public void PickedRunsGoFirstEachGroupNearestFirst()
+    {
+        // Even runs are picked (the broad floors, say): they lead however far they are, and both groups keep
+        // nearest first among themselves.
+        ulong[] keys = [Key(0, 900), Key(1, 5), Key(2, 40), Key(3, 700), Key(4, 10), Key(5, 1)];
+        var runs = new SolidRuns();
+        runs.Find(keys, keys.Length, DepthBits, key => (key >> DepthBits) % 2 == 0);
+
+        Assert.Equal(6, runs.Count);
+        Assert.Equal(3, runs.LeadingCount);
+        Assert.Equal([(4, 5), (2, 3), (0, 1), (5, 6), (1, 2), (3, 4)], Enumerable.Range(0, runs.Count).Select(i => runs[i]));
+
+        runs.Find(keys, keys.Length, DepthBits);
+        Assert.Equal(6, runs.LeadingCount);
+    }
 }
