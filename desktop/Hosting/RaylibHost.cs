@@ -93,7 +93,8 @@ public sealed class RaylibHost : GameHost
     /// the sound device opens; the component types of the framework and the game that scenes name are registered
     /// (the engine layer registers only its own), the host is made, <paramref name="prepare"/> is given it before its
     /// first frame, the first scene is asked for and the first frame's logic runs (glyphs and pictures reach the GPU
-    /// when they are drawn). What that frame throws is thrown by <see cref="Run"/>.
+    /// when they are drawn); beside them the packaged files that frame reads are read ahead (<see cref="ReadAhead"/>).
+    /// What that frame throws is thrown by <see cref="Run"/>.
     /// </summary>
     public static RaylibHost Open(DesktopOptions options, Action<RaylibHost>? prepare = null)
     {
@@ -104,6 +105,7 @@ public sealed class RaylibHost : GameHost
         {
             // Only the first scene's build needs the component types, so they are registered beside the host's making.
             var registered = Task.Run(GameEntry.RegisterComponents);
+            _ = Task.Run(() => ReadAhead(options, registered));
             var made = new RaylibHost(options, new RaylibAudioBackend(new PendingSoundDevice(device)), new GatedInputSource());
             prepare?.Invoke(made);
             registered.GetAwaiter().GetResult();
@@ -281,6 +283,32 @@ public sealed class RaylibHost : GameHost
         catch (Exception e)
         {
             _firstFrameError = ExceptionDispatchInfo.Capture(e);
+        }
+    }
+
+    /// <summary>
+    /// Indexes the packaged folder, compiles the first scene and reads what its first frame reads, on a store of its
+    /// own over the folder the host reads (stores over one folder share what they load), while the host is made and
+    /// the start-up runs. A head start only: whatever fails here fails again where the start-up reads it, and is
+    /// reported there.
+    /// </summary>
+    private static void ReadAhead(DesktopOptions options, Task registered)
+    {
+        if (options.ArchivesDir != null) return;
+        try
+        {
+            var store = new ResourceStore(HostOptionsFor(options).ResourceFolder ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
+            // The scene's description names component types, which are known once registered.
+            var scene = options.Scene ?? StartScene;
+            if (!store.HasScene(scene)) return;
+            registered.GetAwaiter().GetResult();
+            store.PrepareScene(scene);
+            if (options.Scene != null) return;
+            foreach (var path in GameStart.FirstFrameReads) store.Load(path);
+        }
+        catch (Exception)
+        {
+            // Read again where it is used, a broken or missing file is reported there.
         }
     }
 

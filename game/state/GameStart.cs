@@ -24,6 +24,21 @@ public sealed class GameStart : Component
     /// <summary>The splash screen, opened on the pop-up layer; it opens the menu.</summary>
     public const string SplashPath = "UI/UISplash/UiSplashPanel";
 
+    /// <summary>
+    /// The packaged files the start-up reads on its first frame besides its scene, in the order it reads them (the
+    /// settings tables, the sounds, the race's stage and pools, the splash screen), so a host can read them ahead on
+    /// another thread while it is still being made. Reading ahead changes nothing but when a file is read: a name
+    /// missing here is read where it is used, as before; a name no longer used costs one read.
+    /// </summary>
+    public static readonly IReadOnlyList<string> FirstFrameReads =
+    [
+        ConfigMgr.ChineseNamesPath, ConfigMgr.EnglishNamesPath, ConfigMgr.SkinPath,
+        "AudioClip/coin", "AudioClip/win", "AudioClip/fail", "AudioClip/button-tap", "AudioClip/buyball", "AudioClip/bgm",
+        "AudioClip/eau", "AudioClip/footstep", "AudioClip/plank", "AudioClip/pickup", "AudioClip/jiasu", "AudioClip/ready",
+        "Prefabs/SceneCanvas", "Prefabs/TX/TX_WaterFallBig", "Prefabs/TX/TX_Cloud", "Prefabs/Prop/bridge", "Prefabs/Prop/prop",
+        SplashPath,
+    ];
+
     /// <summary>The UI's design size: portrait 720 × 1280.</summary>
     public static readonly Vector2 ReferenceSize = new(720, 1280);
 

@@ -116,6 +116,10 @@ internal sealed class PackagedContent
         });
     }
 
-    /// <summary>One file as the index saw it.</summary>
-    private readonly record struct FileStamp(string Path, long Length, long WriteTicks);
+    /// <summary>
+    /// One file as the index saw it. A class, not a struct: the framework's enumeration, pooling and sorting code
+    /// over classes is compiled ahead of time, while over a struct of ours it was compiled at run time, some fifty
+    /// methods at every start.
+    /// </summary>
+    private sealed record FileStamp(string Path, long Length, long WriteTicks);
 }

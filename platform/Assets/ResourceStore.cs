@@ -84,6 +84,20 @@ public sealed class ResourceStore : ISceneSource, IAssetSource
 
     public bool HasScene(string name) => Content().SceneFiles.ContainsKey(SceneFiles.ResourcePathOf(name));
 
+    /// <summary>
+    /// Reads and compiles a scene's description ahead of its build, so that a store over the same unchanged folder
+    /// (sharing this one's content) only builds it; false when no such scene is packaged. A broken description
+    /// throws here as it would at the build.
+    /// </summary>
+    public bool PrepareScene(string name)
+    {
+        var content = Content();
+        var path = SceneFiles.ResourcePathOf(name);
+        if (!content.SceneFiles.TryGetValue(path, out var file)) return false;
+        CompiledScene(content, path, file);
+        return true;
+    }
+
     /// <summary>Builds the scene's root objects in the host, in the order the description lists them.</summary>
     public void BuildScene(string name, GameHost host)
     {
@@ -92,16 +106,21 @@ public sealed class ResourceStore : ISceneSource, IAssetSource
         var path = SceneFiles.ResourcePathOf(name);
         if (!content.SceneFiles.TryGetValue(path, out var file))
             throw new InvalidOperationException($"No scene '{name}' is packaged (looked for {path}{SceneFiles.Extension}); ask HasScene first.");
-        PrefabTemplate? template;
+        var template = CompiledScene(content, path, file);
+        SceneFiles.Build(template, host);
+    }
+
+    private PrefabTemplate CompiledScene(PackagedContent content, string path, string file)
+    {
         lock (content.Gate)
         {
-            if (!content.Scenes.TryGetValue(path, out template))
+            if (!content.Scenes.TryGetValue(path, out var template))
             {
                 template = SceneFiles.Compile(file, path + SceneFiles.Extension, this);
                 content.Scenes[path] = template;
             }
+            return template;
         }
-        SceneFiles.Build(template, host);
     }
 
     object? IAssetSource.Load(string path, Type type) => Load(path, type);

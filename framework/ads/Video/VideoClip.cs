@@ -68,7 +68,7 @@ public sealed class VideoClip
         ClipRecord? record;
         try
         {
-            record = JsonSerializer.Deserialize(recordText.Bytes, ClipRecordJson.Default.ClipRecord);
+            record = ClipRecordReader.Read(recordText.Bytes);
         }
         catch (JsonException e)
         {

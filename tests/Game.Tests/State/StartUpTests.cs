@@ -34,6 +34,16 @@ public sealed class StartUpTests
         Assert.True(UiManager.Instance.UiRoot?.UiCamera?.Camera?.Orthographic);
     }
 
+    [Fact]
+    public void Every_file_named_for_reading_ahead_is_packaged()
+    {
+        using var game = new LaunchedGame();
+
+        // A renamed file would quietly drop out of the head start and be read on the start-up's own thread again.
+        Assert.All(GameStart.FirstFrameReads, path => Assert.True(game.Host.Resources.Exists(path), path));
+        Assert.Equal(GameStart.FirstFrameReads.Count, GameStart.FirstFrameReads.Distinct().Count());
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]

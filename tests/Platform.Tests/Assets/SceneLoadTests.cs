@@ -60,6 +60,30 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_compiled_ahead_on_another_store_over_the_folder_builds_as_ever()
+    {
+        var ahead = new ResourceStore(_folder.Root);
+        Assert.True(ahead.PrepareScene("map"));
+        Assert.False(ahead.PrepareScene("nowhere"));
+
+        _host.Scenes.LoadScene("map");
+        _host.Step();
+
+        Assert.Equal(new[] { "Stage", "Sun" }, _host.Scenes.Roots.Select(r => r.Name));
+        Assert.Equal("Stage.Awake children=1 target=none parent=none", _journal[0]);
+    }
+
+    [Fact]
+    public void A_broken_scene_compiled_ahead_fails_again_where_it_is_built()
+    {
+        _folder.Write("Scenes/broken.scene", """{ "roots": [ { "name": "X", "components": [ { "type": "NoSuchPart" } ] } ] }""");
+
+        var ahead = Assert.Throws<PrefabFormatException>(() => new ResourceStore(_folder.Root).PrepareScene("broken"));
+        var built = Assert.Throws<PrefabFormatException>(() => _host.Resources.BuildScene("broken", _host));
+        Assert.Equal(ahead.Message, built.Message);
+    }
+
+    [Fact]
     public void A_scene_that_is_not_packaged_is_refused()
     {
         var sink = new Platform.Diagnostics.CapturingSink();

@@ -20,10 +20,12 @@ internal sealed class PromoWorld : IDisposable
 
     private static readonly UTF8Encoding Utf8 = new(false);
 
-    public PromoWorld(FolderServer server, string root, string packagedConfig, Action<string>? prepareCache = null)
+    /// <param name="clipRecords">Clip records by game, in place of the packaged default (one frame at 12 a second).</param>
+    public PromoWorld(FolderServer server, string root, string packagedConfig, Action<string>? prepareCache = null,
+        IReadOnlyDictionary<string, string>? clipRecords = null)
     {
         Root = root;
-        LayOutPackage(packagedConfig);
+        LayOutPackage(packagedConfig, clipRecords);
         Directory.CreateDirectory(CacheFolder);
         prepareCache?.Invoke(CacheFolder);
         Host = new HeadlessHost(new HostOptions { DataFolder = DataFolder, ResourceFolder = ResourceFolder, PromoUrl = server.BaseAddress });
@@ -69,7 +71,7 @@ internal sealed class PromoWorld : IDisposable
         Log.Dispose();
     }
 
-    private void LayOutPackage(string config)
+    private void LayOutPackage(string config, IReadOnlyDictionary<string, string>? clipRecords)
     {
         var folder = Path.Combine(ResourceFolder, "AdUI", "Config");
         Directory.CreateDirectory(folder);
@@ -81,7 +83,9 @@ internal sealed class PromoWorld : IDisposable
             Directory.CreateDirectory(game);
             File.WriteAllBytes(Path.Combine(game, "icon.png"), Png);
             File.WriteAllBytes(Path.Combine(game, "video.png"), Png);
-            File.WriteAllText(Path.Combine(game, "video.json"), "{\"Frames\":1,\"Columns\":1,\"FrameRate\":12}");
+            var pkg = Path.GetFileName(game);
+            var record = clipRecords != null && clipRecords.TryGetValue(pkg, out var own) ? own : "{\"Frames\":1,\"Columns\":1,\"FrameRate\":12}";
+            File.WriteAllText(Path.Combine(game, "video.json"), record);
         }
     }
 }

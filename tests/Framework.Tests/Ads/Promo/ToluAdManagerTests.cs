@@ -197,6 +197,26 @@ public sealed class ToluAdManagerTests : IDisposable
         Assert.False(File.Exists(world.CacheConfig));
     }
 
+    [Fact]
+    public void A_packaged_clip_whose_record_is_broken_or_out_of_range_is_left_out_of_the_videos_and_the_rest_play()
+    {
+        var records = new Dictionary<string, string>
+        {
+            ["p.two"] = "{\"Frames\":1,\"Columns\":1,\"FrameRate\":1e400}",
+            ["p.four"] = "{\"Frames\":1,\"Columns\":1,",
+            ["p.five"] = "{\"Frames\":1.5,\"Columns\":1,\"FrameRate\":12}",
+        };
+        using var world = new PromoWorld(_server, _root, PackagedConfig(), clipRecords: records);
+        var ads = world.Manager;
+
+        Assert.Equal(Packaged, ads.Games);
+        Assert.Equal(new[] { "p.one", "p.three", "p.six" }, ads.VideoList);
+        Assert.Equal(12f, ads.SVideoDict["p.one"].FrameRate);
+        Assert.Single(world.Log.Containing("AdUI/Config/p.two/video is not a clip record"));
+        Assert.Single(world.Log.Containing("AdUI/Config/p.four/video is not a clip record"));
+        Assert.Single(world.Log.Containing("AdUI/Config/p.five/video is not a clip record"));
+    }
+
     private static void CopyFolder(string from, string to)
     {
         foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
