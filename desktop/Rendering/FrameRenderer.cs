@@ -178,16 +178,15 @@ public sealed unsafe class FrameRenderer
     private float Ahead(in DrawItem item, Vector3 position, Vector3 forward) =>
         Vector3.Dot(Vector3.Transform(_gpu.Bounds(item.Mesh).Center, item.World) - position, forward);
 
-    /// <summary>The item's mesh, or its coarser form where the camera sees it small (<see cref="LevelOfDetail"/>).</summary>
+    /// <summary>The item's mesh, or a lesser form of it where the camera sees it small (<see cref="LevelOfDetail"/>).</summary>
     private static int MeshFor(in DrawItem item, in CameraView camera, float ahead, int height)
     {
-        var coarse = GpuResources.CoarseMesh(item.Mesh);
-        if (coarse < 0) return item.Mesh;
+        if (!GpuResources.HasLesserForms(item.Mesh)) return item.Mesh;
         // The round part has radius 0.5 in the mesh; the longest axis of the placement bounds how far it is stretched.
         var w = item.World;
         var stretch = MathF.Max(new Vector3(w.M11, w.M12, w.M13).LengthSquared(),
             MathF.Max(new Vector3(w.M21, w.M22, w.M23).LengthSquared(), new Vector3(w.M31, w.M32, w.M33).LengthSquared()));
-        return LevelOfDetail.Coarse(camera, 0.5f * MathF.Sqrt(stretch), ahead, height) ? coarse : item.Mesh;
+        return GpuResources.MeshOfDetail(item.Mesh, LevelOfDetail.DetailFor(camera, 0.5f * MathF.Sqrt(stretch), ahead, height));
     }
 
     private static ulong SolidKey(int mesh, int surface, float ahead)

@@ -16,10 +16,9 @@ public sealed class GpuResources : IDisposable
 
     private const int PrimitiveCount = (int)MeshKind.Model;
 
-    // The coarser sphere and capsule follow the built-in shapes; model meshes come after them.
-    private const int CoarseSphere = PrimitiveCount;
-    private const int CoarseCapsule = PrimitiveCount + 1;
-    private const int OwnMeshCount = PrimitiveCount + 2;
+    // The lesser spheres and capsules follow the built-in shapes, a pair per level; model meshes come after them.
+    private const int LesserSpheres = PrimitiveCount;
+    private const int OwnMeshCount = PrimitiveCount + 4;
     private const int LitFlag = 1;
     private const int TexturedFlag = 2;
     private const int InstancedFlag = 4;
@@ -36,8 +35,11 @@ public sealed class GpuResources : IDisposable
     {
         // The built-in shapes take the first mesh indices, in the order of their kinds.
         for (var kind = 0; kind < PrimitiveCount; kind++) AddMesh(PrimitiveGeometry.Of((MeshKind)kind));
-        AddMesh(PrimitiveGeometry.Coarse(MeshKind.Sphere));
-        AddMesh(PrimitiveGeometry.Coarse(MeshKind.Capsule));
+        foreach (var detail in new[] { MeshDetail.Middle, MeshDetail.Coarse })
+        {
+            AddMesh(PrimitiveGeometry.OfDetail(MeshKind.Sphere, detail));
+            AddMesh(PrimitiveGeometry.OfDetail(MeshKind.Capsule, detail));
+        }
         _textures.Add(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         for (var i = 0; i < _programs.Length; i++)
         {
@@ -68,13 +70,16 @@ public sealed class GpuResources : IDisposable
         ? throw new ArgumentOutOfRangeException(nameof(kind), "A model has meshes of its own: use ModelMeshesOf.")
         : (int)kind;
 
-    /// <summary>The coarser mesh drawn for <paramref name="mesh"/> where it is small on screen, or −1 when it has none.</summary>
-    public static int CoarseMesh(int mesh) => mesh switch
+    /// <summary>Whether <paramref name="mesh"/> has lesser forms (<see cref="MeshOfDetail"/>).</summary>
+    public static bool HasLesserForms(int mesh) => mesh is (int)MeshKind.Sphere or (int)MeshKind.Capsule;
+
+    /// <summary>The mesh drawn for a sphere or capsule at a level of detail; any other mesh is drawn as it is.</summary>
+    public static int MeshOfDetail(int mesh, MeshDetail detail)
     {
-        (int)MeshKind.Sphere => CoarseSphere,
-        (int)MeshKind.Capsule => CoarseCapsule,
-        _ => -1,
-    };
+        if (detail == MeshDetail.Full || !HasLesserForms(mesh)) return mesh;
+        var pair = LesserSpheres + (detail == MeshDetail.Middle ? 0 : 2);
+        return mesh == (int)MeshKind.Sphere ? pair : pair + 1;
+    }
 
     public Raylib_cs.Mesh Mesh(int index) => _meshes[index];
 

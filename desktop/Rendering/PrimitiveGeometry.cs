@@ -13,11 +13,11 @@ public static class PrimitiveGeometry
     private const int Segments = 24;
     private const int Rings = 16;
 
-    /// <summary>Segments around the coarser sphere and capsule drawn where they are small on screen.</summary>
-    public const int CoarseSegments = 12;
-
-    /// <summary>Rings from pole to pole of the coarser sphere and capsule.</summary>
-    public const int CoarseRings = 8;
+    // Segments around and rings from pole to pole of the lesser spheres and capsules, drawn where they are small on screen.
+    private const int MiddleSegments = 16;
+    private const int MiddleRings = 12;
+    private const int CoarseSegments = 12;
+    private const int CoarseRings = 8;
 
     /// <summary>The geometry of a built-in shape.</summary>
     public static MeshGeometry Of(MeshKind kind) => kind switch
@@ -51,15 +51,21 @@ public static class PrimitiveGeometry
     }
 
     /// <summary>
-    /// The sphere or capsule with a quarter of the vertices, for where it covers few pixels: same size, same
-    /// texture mapping, its outline within 4 % of the radius of the full one's.
+    /// The sphere or capsule drawn at a level of detail: the full mesh, or one with half (middle) or a quarter
+    /// (coarse) of its triangles for where it covers few pixels, of the same size and texture mapping.
     /// </summary>
-    public static MeshGeometry Coarse(MeshKind kind) => kind switch
+    public static MeshGeometry OfDetail(MeshKind kind, MeshDetail detail)
     {
-        MeshKind.Sphere => RoundedShape(0.5f, 0f, CoarseSegments, CoarseRings),
-        MeshKind.Capsule => RoundedShape(0.5f, 0.5f, CoarseSegments, CoarseRings),
-        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Only the sphere and the capsule have a coarser form."),
-    };
+        if (kind is not (MeshKind.Sphere or MeshKind.Capsule))
+            throw new ArgumentOutOfRangeException(nameof(kind), kind, "Only the sphere and the capsule have lesser forms.");
+        var (segments, rings) = detail switch
+        {
+            MeshDetail.Middle => (MiddleSegments, MiddleRings),
+            MeshDetail.Coarse => (CoarseSegments, CoarseRings),
+            _ => (Segments, Rings),
+        };
+        return RoundedShape(0.5f, kind == MeshKind.Capsule ? 0.5f : 0f, segments, rings);
+    }
 
     public static MeshGeometry Sphere() => RoundedShape(0.5f, 0f, Segments, Rings);
 

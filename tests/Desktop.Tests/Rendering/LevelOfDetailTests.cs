@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace Desktop.Tests.Rendering;
 
 /// <summary>
-/// Spheres and capsules small on screen are drawn with a coarser mesh, and only where that cannot be seen: the
-/// size estimate never falls short of what the projection draws, and the coarser outline stays within half a
+/// Spheres and capsules small on screen are drawn with lesser meshes, and only where that cannot be seen: the
+/// size estimate never falls short of what the projection draws, and each lesser outline stays within half a
 /// pixel of the full one at the largest size it is used for.
 /// </summary>
 public sealed class LevelOfDetailTests
@@ -47,46 +47,53 @@ public sealed class LevelOfDetailTests
     }
 
     [Theory]
-    [InlineData(false, 0.12f, 6f, false)]   // a runner's hand close to the camera
-    [InlineData(false, 0.12f, 60f, true)]   // the same hand far ahead
-    [InlineData(false, 0.5f, 0.4f, false)]  // the camera is inside the ball
-    [InlineData(false, 0.5f, -5f, false)]   // behind the camera
-    [InlineData(true, 0.05f, 30f, true)]
-    [InlineData(true, 0.5f, 30f, false)]
-    public void Small_balls_take_the_coarser_mesh_and_others_keep_the_full_one(bool orthographic, float radius, float ahead, bool coarse) =>
-        Assert.Equal(coarse, LevelOfDetail.Coarse(Camera(orthographic), radius, ahead, Height));
+    [InlineData(false, 0.12f, 6f, MeshDetail.Full)]     // a runner's hand close to the camera
+    [InlineData(false, 0.12f, 20f, MeshDetail.Middle)]  // the same hand a little ahead
+    [InlineData(false, 0.12f, 60f, MeshDetail.Coarse)]  // and far ahead
+    [InlineData(false, 0.5f, 0.4f, MeshDetail.Full)]    // the camera is inside the ball
+    [InlineData(false, 0.5f, -5f, MeshDetail.Full)]     // behind the camera
+    [InlineData(true, 0.05f, 30f, MeshDetail.Coarse)]
+    [InlineData(true, 0.15f, 30f, MeshDetail.Middle)]
+    [InlineData(true, 0.5f, 30f, MeshDetail.Full)]
+    public void Balls_are_drawn_less_finely_the_smaller_they_are_on_screen(bool orthographic, float radius, float ahead, MeshDetail detail) =>
+        Assert.Equal(detail, LevelOfDetail.DetailFor(Camera(orthographic), radius, ahead, Height));
 
     [Theory]
-    [InlineData(MeshKind.Sphere)]
-    [InlineData(MeshKind.Capsule)]
-    public void The_coarser_outline_stays_within_half_a_pixel_of_the_full_one_where_it_is_used(MeshKind kind)
+    [InlineData(MeshKind.Sphere, MeshDetail.Middle)]
+    [InlineData(MeshKind.Sphere, MeshDetail.Coarse)]
+    [InlineData(MeshKind.Capsule, MeshDetail.Middle)]
+    [InlineData(MeshKind.Capsule, MeshDetail.Coarse)]
+    public void A_lesser_outline_stays_within_half_a_pixel_of_the_full_one_where_it_is_used(MeshKind kind, MeshDetail detail)
     {
         var full = PrimitiveGeometry.Of(kind);
-        var coarse = PrimitiveGeometry.Coarse(kind);
-        Assert.True(coarse.VertexCount * 3 < full.VertexCount, $"The coarser {kind} has {coarse.VertexCount} vertices to {full.VertexCount}.");
-        Assert.Equal(MeshBounds.Of(full.Positions), MeshBounds.Of(coarse.Positions));
+        var lesser = PrimitiveGeometry.OfDetail(kind, detail);
+        var share = detail == MeshDetail.Middle ? 2 : 4;
+        Assert.True(lesser.TriangleCount * share <= full.TriangleCount, $"The {detail} {kind} has {lesser.TriangleCount} triangles to {full.TriangleCount}.");
+        Assert.Equal(MeshBounds.Of(full.Positions), MeshBounds.Of(lesser.Positions));
 
         // How far inside the true round surface the flat faces sag, as a share of the radius (0.5).
         var halfLength = kind == MeshKind.Capsule ? 0.5f : 0f;
         var sag = (0.5f - Nearest(full, halfLength)) / 0.5f;
-        var coarseSag = (0.5f - Nearest(coarse, halfLength)) / 0.5f;
+        var lesserSag = (0.5f - Nearest(lesser, halfLength)) / 0.5f;
         // Perspective stretches a shape by up to a third at the corners of a 60° view.
-        var worstPixels = (coarseSag - sag) * LevelOfDetail.CoarseBelowPixels * 4f / 3f;
-        Assert.True(worstPixels < 0.5f, $"The coarser {kind} strays {worstPixels:0.00} px from the full one.");
+        var worstPixels = (lesserSag - sag) * LevelOfDetail.LargestPixels(detail) * 4f / 3f;
+        Assert.True(worstPixels < 0.5f, $"The {detail} {kind} strays {worstPixels:0.00} px from the full one.");
     }
 
     [Theory]
-    [InlineData(MeshKind.Sphere)]
-    [InlineData(MeshKind.Capsule)]
-    public void The_coarser_shapes_face_outwards(MeshKind kind)
+    [InlineData(MeshKind.Sphere, MeshDetail.Middle)]
+    [InlineData(MeshKind.Sphere, MeshDetail.Coarse)]
+    [InlineData(MeshKind.Capsule, MeshDetail.Middle)]
+    [InlineData(MeshKind.Capsule, MeshDetail.Coarse)]
+    public void The_lesser_shapes_face_outwards(MeshKind kind, MeshDetail detail)
     {
-        var g = PrimitiveGeometry.Coarse(kind);
+        var g = PrimitiveGeometry.OfDetail(kind, detail);
         for (var t = 0; t < g.TriangleCount; t++)
         {
             var a = g.Positions[g.Indices[t * 3]];
             var b = g.Positions[g.Indices[t * 3 + 1]];
             var c = g.Positions[g.Indices[t * 3 + 2]];
-            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), (a + b + c) / 3) > 0, $"coarse {kind} triangle {t} faces inwards");
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), (a + b + c) / 3) > 0, $"{detail} {kind} triangle {t} faces inwards");
         }
     }
 
