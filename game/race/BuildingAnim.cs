@@ -9,7 +9,7 @@ namespace Kelva;
 /// depth from −10 to −1 in 0.5 s (InCirc), and again. One kept tween is restarted for every leg, so the bobbing makes
 /// no garbage while the race runs.
 /// </summary>
-public sealed class BuildingAnim : Component
+public sealed class BuildingAnim : Component, IRenewable
 {
     public const float LegSeconds = 0.5f;
 
@@ -31,6 +31,16 @@ public sealed class BuildingAnim : Component
             .KeepWhenDone()
             .WhenDone(NextLeg);
         BeginLeg(up: true);
+    }
+
+    void IRenewable.Renew()
+    {
+        _leg = null;
+        _goingUp = false;
+        _from = 0;
+        _phase = 0;
+        UpOffset = 0;
+        DownOffset = 0;
     }
 
     private void NextLeg()

@@ -8,7 +8,7 @@ namespace Kelva;
 /// A plank lying on a floor: the first runner to touch it takes it. A taken plank is hidden and comes back 1.5 s
 /// later, free for anyone.
 /// </summary>
-public sealed class Plank : Component
+public sealed class Plank : Component, IRenewable
 {
     public const float ReturnSeconds = 1.5f;
 
@@ -17,7 +17,10 @@ public sealed class Plank : Component
 
     public Plank() => _return = Return;
 
-    protected override void Awake() => _returnCall = Host.Scheduler.Spent(this);
+    // A renewed plank keeps its spent call (cancelled when the plank was kept) for its next use.
+    protected override void Awake() => _returnCall ??= Host.Scheduler.Spent(this);
+
+    void IRenewable.Renew() => IsEated = false;
 
     /// <summary>The plank has been taken and is hidden.</summary>
     public bool IsEated { get; set; }

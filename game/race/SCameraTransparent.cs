@@ -100,6 +100,24 @@ public sealed class SCameraTransparent : Component
         _currentRends.Clear();
     }
 
+    /// <summary>
+    /// Lets go of the renderers of a course being pulled down: its objects may come back in the next course, filled
+    /// from the template again with the shared materials, and must be faded there as new ones.
+    /// </summary>
+    public void Forget(SceneObject course)
+    {
+        _subtree.Clear();
+        course.GetComponentsInChildren(_subtree, includeInactive: true);
+        for (var i = 0; i < _subtree.Count; i++)
+        {
+            var rend = _subtree[i];
+            if (!_owned.Remove(rend)) continue;
+            _lastRends?.Remove(rend);
+            _currentRends?.Remove(rend);
+        }
+        _subtree.Clear();
+    }
+
     /// <summary>An object has started or goes on touching the camera's trigger box.</summary>
     internal void OnProbeTouch(Collider other) => SetAlpha(other.Transform, true);
 

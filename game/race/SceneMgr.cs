@@ -35,6 +35,7 @@ public sealed partial class SceneMgr : SceneSingleton<SceneMgr>
 
     private readonly List<int> _skinList = new();
     private SkinModels? _skins;
+    private ObjectStock? _courseStock;
     private int endCnt;
 
     static SceneMgr() => HostStatics.Register(ResetStatics);
@@ -113,6 +114,7 @@ public sealed partial class SceneMgr : SceneSingleton<SceneMgr>
         PropTemplate = LoadTemplate("Prefabs/Prop/prop");
         MakePools();
         _skins = new SkinModels(SceneObject);
+        _courseStock = new ObjectStock(Host) { Keeping = ForgetCourse };
     }
 
     protected override void Start() => ChangeMap(CommonData.UserData.Level);
@@ -130,15 +132,14 @@ public sealed partial class SceneMgr : SceneSingleton<SceneMgr>
         // The robots go with their course; their skin models are kept for the next runners.
         foreach (var robot in Robots) robot.ReleaseModel();
 
-        if (LevelObj != null) SceneObject.Destroy(LevelObj);
-        LevelObj = null;
+        PullDownCourse();
 
         // A record from an older or damaged file may name level 0 or less: it plays the first course.
         if (id < 1) id = 1;
         // Levels past the fixed courses draw one of them anew on every load.
         if (id > CourseCount) id = GameRandom.Range(1, CourseCount + 1);
         if (SceneCanvas == null) return;
-        LevelObj = SceneCanvas.CreateLocalChildByTemplate(LoadTemplate("Prefabs/Scenes/scene" + id.ToString(CultureInfo.InvariantCulture)));
+        LevelObj = BuildCourse(LoadTemplate("Prefabs/Scenes/scene" + id.ToString(CultureInfo.InvariantCulture)));
         if (LevelObj == null) return;
 
         var course = LevelObj.Transform;
@@ -181,6 +182,38 @@ public sealed partial class SceneMgr : SceneSingleton<SceneMgr>
         }
         LoadRobots();
         FillPools();
+    }
+
+    /// <summary>
+    /// The last course goes at the end of the frame as before, but its floors, walls, planks and decorations are kept
+    /// to be filled from a later course's template; the robots on it and whatever else cannot be kept are destroyed.
+    /// </summary>
+    private void PullDownCourse()
+    {
+        if (LevelObj == null) return;
+        if (_courseStock != null) _courseStock.Keep(LevelObj);
+        else SceneObject.Destroy(LevelObj);
+        LevelObj = null;
+    }
+
+    /// <summary>
+    /// Nothing may point at a kept object once it is taken apart: the camera lets go of its faded renderers, the
+    /// revive point is forgotten when it lies on that course (it is the new course's once the player stands there).
+    /// </summary>
+    private void ForgetCourse(SceneObject course)
+    {
+        if (TrLastPoint != null && TrLastPoint.IsChildOf(course.Transform)) TrLastPoint = null;
+        Camera?.SceneObject.GetComponent<SCameraTransparent>()?.Forget(course);
+    }
+
+    /// <summary>A course copied from its template under the stage, from kept objects where they fit.</summary>
+    private SceneObject? BuildCourse(Prefab? template)
+    {
+        if (template == null || SceneCanvas == null) return null;
+        if (_courseStock == null) return SceneCanvas.CreateLocalChildByTemplate(template);
+        var course = SceneObject.Instantiate(template, SceneCanvas.Transform, _courseStock, worldPositionStays: true);
+        course.TransformAdapter();
+        return course;
     }
 
     /// <summary>Makes the player's runner, hangs the camera rig on it and dresses it in the equipped skin.</summary>

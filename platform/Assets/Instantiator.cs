@@ -12,7 +12,7 @@ namespace Platform.Assets;
 internal static class Instantiator
 {
     public static SceneObject Build(PrefabTemplate template, int rootNode, string rootName, GameHost host, Transform? parent,
-        bool worldPositionStays, Vector3? position = null, Quaternion? rotation = null)
+        bool worldPositionStays, Vector3? position = null, Quaternion? rotation = null, ObjectStock? stock = null)
     {
         var nodes = template.Nodes;
         var count = nodes[rootNode].End - rootNode;
@@ -22,19 +22,25 @@ internal static class Instantiator
         for (var i = 0; i < count; i++)
         {
             var node = nodes[rootNode + i];
-            var obj = SceneObject.CreateInactive(host, i == 0 ? rootName : node.Name);
+            var name = i == 0 ? rootName : node.Name;
+            var makeUp = node.MakeUp;
+            var kept = makeUp == null ? null : stock?.Take(makeUp, name);
+            var obj = kept ?? SceneObject.CreateInactive(host, name);
+            obj.MadeAs = makeUp;
             objects[i] = obj;
             if (node.Tag != SceneObject.DefaultTag) obj.Tag = node.Tag;
             if (node.Layer != 0) obj.Layer = node.Layer;
-            node.TransformKind?.Invoke(obj);
+            if (kept == null) node.TransformKind?.Invoke(obj);
             var transform = obj.Transform;
             if (i > 0) transform.SetParent(objects[node.Parent - rootNode].Transform, false);
             transform.LocalPosition = node.Position;
             transform.LocalRotation = node.Rotation;
             transform.LocalScale = node.Scale;
-            foreach (var part in node.Components)
+            var components = node.Components;
+            for (var c = 0; c < components.Count; c++)
             {
-                var component = obj.AttachComponent((Component)part.Create());
+                var part = components[c];
+                var component = kept != null ? obj.Components[c + 1] : obj.AttachComponent((Component)part.Create());
                 if (!part.Enabled) component.Enabled = false;
             }
         }

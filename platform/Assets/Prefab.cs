@@ -42,8 +42,9 @@ public sealed class Prefab
     public SceneObject Instantiate(Transform? parent = null, bool worldPositionStays = false) =>
         SceneObject.Instantiate(this, parent, worldPositionStays);
 
-    internal SceneObject Build(GameHost host, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation) =>
-        Instantiator.Build(Template, 0, Name, host, parent, worldPositionStays, position, rotation);
+    internal SceneObject Build(GameHost host, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation,
+        ObjectStock? stock = null) =>
+        Instantiator.Build(Template, 0, Name, host, parent, worldPositionStays, position, rotation, stock);
 
     public override string ToString() => Name;
 }

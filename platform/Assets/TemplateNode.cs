@@ -27,4 +27,22 @@ internal sealed class TemplateNode
     public Vector3 Scale { get; set; } = Vector3.One;
     public MemberAssignment[] TransformFields { get; set; } = Array.Empty<MemberAssignment>();
     public List<TemplateComponent> Components { get; } = new();
+
+    private MakeUp? _makeUp;
+    private bool _makeUpKnown;
+
+    /// <summary>The make-up of a copy of this node, when a kept object can stand in for it (worked out on first use).</summary>
+    public MakeUp? MakeUp
+    {
+        get
+        {
+            if (_makeUpKnown) return _makeUp;
+            var types = new Type[Components.Count];
+            for (var i = 0; i < types.Length; i++) types[i] = Components[i].Type;
+            // A node that swaps in another transform kind is never stood in for.
+            _makeUp = TransformKind == null ? MakeUp.Of(TransformType, types) : null;
+            _makeUpKnown = true;
+            return _makeUp;
+        }
+    }
 }

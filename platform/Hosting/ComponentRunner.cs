@@ -98,6 +98,10 @@ internal sealed class ComponentRunner
                 case Component c:
                     if (!c.SceneObject.IsDestroyed) c.SceneObject.DestroyComponentNow(c);
                     break;
+                case ObjectStock stock:
+                    // A copy pulled down for its objects to be kept leaves where its destruction would.
+                    stock.KeepNext();
+                    break;
             }
         }
         if (_needsCompaction)

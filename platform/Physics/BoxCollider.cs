@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Scene;
 
 namespace Platform.Physics;
 
@@ -7,7 +8,7 @@ namespace Platform.Physics;
 /// about +y (also by quarter turns about the other axes, which keep it upright). Any other turn is logged as
 /// unsupported once, naming the object, and the box is treated as the nearest upright box, keeping its turn about +y.
 /// </summary>
-public sealed class BoxCollider : Collider
+public sealed class BoxCollider : Collider, IRenewable
 {
     private const float UprightCosine = 0.9999f;
     private Vector3 _size = Vector3.One;
@@ -23,6 +24,12 @@ public sealed class BoxCollider : Collider
             _size = value;
             ShapeDirty = true;
         }
+    }
+
+    void IRenewable.Renew()
+    {
+        RenewCollider();
+        _size = Vector3.One;
     }
 
     internal override void UpdateShape()

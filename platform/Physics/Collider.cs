@@ -78,6 +78,24 @@ public abstract class Collider : Component, IPlacementListener
 
     void IPlacementListener.PlacementChanged() => World?.NoteMoved(this);
 
+    /// <summary>
+    /// The base's members as a new collider's, for a kept object (it has left the world): it joins the world again
+    /// with a new identity, so no touching pair of its last use carries over.
+    /// </summary>
+    private protected void RenewCollider()
+    {
+        _isTrigger = false;
+        _shapeDirty = true;
+        _center = Vector3.Zero;
+        _rotationReported = false;
+        Id = 0;
+        Body = null;
+        CachedVersion = 0;
+        QueryStamp = 0;
+        Placement = default;
+        Shape = default;
+    }
+
     /// <summary>Works out <see cref="Shape"/> from the current transform chain.</summary>
     internal abstract void UpdateShape();
 

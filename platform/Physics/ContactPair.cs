@@ -12,6 +12,10 @@ internal sealed class ContactPair
     public bool IsTrigger;
     public ContactPhase Phase;
 
+    /// <summary>The colliders' identities when found: a collider kept for reuse comes back with another one.</summary>
+    public int IdA;
+    public int IdB;
+
     /// <summary>What A's side is told (about B), and what B's side is told (about A).</summary>
     public readonly Collision ForA = new();
     public readonly Collision ForB = new();
@@ -21,6 +25,8 @@ internal sealed class ContactPair
     {
         A = a;
         B = b;
+        IdA = a.Id;
+        IdB = b.Id;
         BodyA = a.Body;
         BodyB = b.Body;
         IsTrigger = isTrigger;

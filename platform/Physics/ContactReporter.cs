@@ -82,15 +82,19 @@ internal sealed class ContactReporter
 
     private static void Notify(ContactPair pair, ContactPhase phase)
     {
+        // A side whose collider was kept and has come back in another copy is a new object: its last use's pair is
+        // not its own.
+        var liveA = pair.A.Id == pair.IdA;
+        var liveB = pair.B.Id == pair.IdB;
         if (pair.IsTrigger)
         {
-            NotifySide(pair.A.SceneObject, pair.BodyA, phase, null, pair.B);
-            NotifySide(pair.B.SceneObject, pair.BodyB, phase, null, pair.A);
+            if (liveA) NotifySide(pair.A.SceneObject, pair.BodyA, phase, null, pair.B);
+            if (liveB) NotifySide(pair.B.SceneObject, pair.BodyB, phase, null, pair.A);
         }
         else
         {
-            NotifySide(pair.A.SceneObject, pair.BodyA, phase, pair.ForA, null);
-            NotifySide(pair.B.SceneObject, pair.BodyB, phase, pair.ForB, null);
+            if (liveA) NotifySide(pair.A.SceneObject, pair.BodyA, phase, pair.ForA, null);
+            if (liveB) NotifySide(pair.B.SceneObject, pair.BodyB, phase, pair.ForB, null);
         }
     }
 

@@ -12,13 +12,17 @@ namespace Platform.Rendering;
 /// either property shares that object on purpose. The list of enabled renderers keeps room for every renderer made
 /// and not destroyed, so switching pooled or hidden ones on mid-run allocates nothing.
 /// </summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, IRenewable
 {
     private static readonly List<MeshRenderer> EnabledRenderers = new();
     private static int _awakeCount;
     private Material?[] _materials = Array.Empty<Material?>();
     private bool[] _owned = Array.Empty<bool>();
     private int _enabledSlot = -1;
+
+    // The slot arrays of a renewed renderer, filled again by the next assignment of as many slots.
+    private Material?[]? _spareMaterials;
+    private bool[]? _spareOwned;
 
     static MeshRenderer() => HostStatics.Register(Reset);
 
@@ -33,8 +37,27 @@ public sealed class MeshRenderer : Component
         get => (Material?[])_materials.Clone();
         set
         {
-            _materials = value == null ? Array.Empty<Material?>() : (Material?[])value.Clone();
-            _owned = new bool[_materials.Length];
+            if (value == null || value.Length == 0)
+            {
+                _materials = Array.Empty<Material?>();
+                _owned = Array.Empty<bool>();
+                return;
+            }
+            if (_spareMaterials != null && _spareMaterials.Length == value.Length && _spareOwned != null)
+            {
+                // A renewed renderer takes its old arrays back rather than making new ones.
+                _materials = _spareMaterials;
+                _owned = _spareOwned;
+                Array.Clear(_owned);
+            }
+            else
+            {
+                _materials = new Material?[value.Length];
+                _owned = new bool[value.Length];
+            }
+            _spareMaterials = null;
+            _spareOwned = null;
+            Array.Copy(value, _materials, value.Length);
         }
     }
 
@@ -103,6 +126,29 @@ public sealed class MeshRenderer : Component
         EnabledRenderers[slot] = last;
         last._enabledSlot = slot;
         EnabledRenderers.RemoveAt(EnabledRenderers.Count - 1);
+    }
+
+    /// <summary>Gives this renderer its own copy of every shared slot, as reading <see cref="Materials"/> does, without an array.</summary>
+    public void OwnMaterials()
+    {
+        for (var i = 0; i < _materials.Length; i++) OwnSlot(i);
+    }
+
+    /// <summary>Whether slot <paramref name="slot"/> holds this renderer's own material rather than a shared one.</summary>
+    public bool OwnsMaterial(int slot) => slot < _owned.Length && _owned[slot];
+
+    void IRenewable.Renew()
+    {
+        Mesh = null;
+        if (_materials.Length > 0)
+        {
+            Array.Clear(_materials);
+            _spareMaterials = _materials;
+            _spareOwned = _owned;
+        }
+        _materials = Array.Empty<Material?>();
+        _owned = Array.Empty<bool>();
+        _enabledSlot = -1;
     }
 
     private Material? OwnSlot(int slot)

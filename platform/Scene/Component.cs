@@ -72,6 +72,17 @@ public abstract class Component
     internal List<ScheduledCall>? ScheduledCalls { get; set; }
     internal List<Routine>? Routines { get; set; }
 
+    /// <summary>Back to a component just made, for a kept object filled from a template (after <see cref="IRenewable.Renew"/>).</summary>
+    internal void BeginAgain(long creationOrder)
+    {
+        _enabled = true;
+        IsAwake = false;
+        IsStarted = false;
+        IsEnableDelivered = false;
+        IsDestroyQueued = false;
+        CreationOrder = creationOrder;
+    }
+
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
     protected virtual void OnDisable() { }

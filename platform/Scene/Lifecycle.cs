@@ -45,6 +45,19 @@ internal static class Lifecycle
         c.Host.Guard(c, static x => x.CallOnDisable());
     }
 
+    /// <summary>
+    /// The destruction step of a component whose object is kept for reuse (it is inactive already): its delayed
+    /// calls and routines end and it hears <c>OnDestroy</c>, but it is not marked destroyed; it will be renewed.
+    /// </summary>
+    public static void Retire(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.IsEnableDelivered) DeliverDisable(c);
+        c.Host.Scheduler.CancelAll(c);
+        c.Host.Routines.StopAll(c);
+        if (c.IsAwake) c.Host.Guard(c, static x => x.CallOnDestroy());
+    }
+
     /// <summary>Runs the destruction step and cuts the component loose from every engine service.</summary>
     public static void Destroy(Component c)
     {

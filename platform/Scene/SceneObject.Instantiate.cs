@@ -18,6 +18,17 @@ public sealed partial class SceneObject
         return template.Build(HostFor(parent), parent, worldPositionStays, null, null);
     }
 
+    /// <summary>
+    /// Builds a copy of a prefab as <see cref="Instantiate(Prefab, Transform?, bool)"/> does, standing objects kept by
+    /// <paramref name="stock"/> in for new ones where their make-up fits; the copy behaves as a new one.
+    /// </summary>
+    public static SceneObject Instantiate(Prefab template, Transform? parent, ObjectStock stock, bool worldPositionStays = false)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentNullException.ThrowIfNull(stock);
+        return template.Build(HostFor(parent), parent, worldPositionStays, null, null, stock);
+    }
+
     /// <summary>Builds a copy of a prefab at a world position and rotation, optionally under a parent.</summary>
     public static SceneObject Instantiate(Prefab template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {

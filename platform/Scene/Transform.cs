@@ -261,6 +261,18 @@ public class Transform : Component
         listener.NextListener = null;
     }
 
+    /// <summary>Back to a new transform's placement, for a kept object; it has no parent, children or listeners.</summary>
+    internal void Renew()
+    {
+        _localPosition = Vector3.Zero;
+        _localRotation = Quaternion.Identity;
+        _localScale = Vector3.One;
+        MarkDirty();
+    }
+
+    /// <summary>Cuts the link to the parent without touching the parent's list (which forgets all its children at once).</summary>
+    internal void Orphan() => _parent = null;
+
     /// <summary>Drops every child link at once (the children are destroyed with this transform's object).</summary>
     internal void ForgetChildren()
     {

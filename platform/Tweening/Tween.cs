@@ -30,6 +30,7 @@ public abstract partial class Tween
     private bool _paused;
     private bool _complete;
     private bool _killed;
+    private readonly int _ownerLife;
 
     private protected Tween(GameHost host, object? target, Ease ease)
     {
@@ -46,6 +47,7 @@ public abstract partial class Tween
                 _ownerObject = obj;
                 break;
         }
+        _ownerLife = _ownerObject?.Life ?? 0;
         HeldFrame = host.Clock.FrameCount;
     }
 
@@ -86,7 +88,9 @@ public abstract partial class Tween
     internal int HeldFrame { get; private set; }
 
     internal bool IsTargetDestroyed =>
-        _ownerComponent is { IsDestroyed: true } || _ownerObject is { IsDestroyed: true };
+        _ownerComponent is { IsDestroyed: true } || _ownerObject is { IsDestroyed: true }
+        // A target kept for reuse and filled from another template is a new object: its old tweens are over.
+        || (_ownerObject != null && _ownerObject.Life != _ownerLife);
 
     internal bool HasBegun => _begun;
 
