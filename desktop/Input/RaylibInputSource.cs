@@ -45,7 +45,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     {
         _screenWidth = screenWidth;
         _screenHeight = screenHeight;
-        _button = new PointerButton(X11RawButtons.TryOpen());
+        _button = new PointerButton(X11RawButtons.TryOpen(window: WindowOnScreen));
     }
 
     public void Poll(InputFrame frame)
@@ -87,6 +87,12 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     /// </summary>
     private static bool InWindow(Vector2 mouse) =>
         Raylib.IsCursorOnScreen() && mouse.X >= 0 && mouse.Y >= 0 && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
+
+    private static WindowArea WindowOnScreen()
+    {
+        var place = Raylib.GetWindowPosition();
+        return new WindowArea((int)place.X, (int)place.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
 
     private static bool TryMap(KeyboardKey raylibKey, out Key key)
     {

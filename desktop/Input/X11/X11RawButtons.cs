@@ -10,7 +10,8 @@ namespace Kelva.Desktop.Input.X11;
 /// window, which only one client may select) and which are queued one by one, so a press released before raylib's
 /// next poll is still counted. Open it with <see cref="TryOpen"/>, which answers null where there is no X display or
 /// no XInput2 (Wayland, macOS, Windows); drain it once a frame with <see cref="TakePresses"/>, which allocates
-/// nothing; dispose it to close the connection.
+/// nothing; dispose it to close the connection. Given where the game's window stands, it also asks the server
+/// where the pointer is before it hands presses on (see <see cref="TakePresses"/>).
 /// </summary>
 public sealed unsafe class X11RawButtons : IPressFeed
 {
@@ -18,20 +19,23 @@ public sealed unsafe class X11RawButtons : IPressFeed
 
     private readonly int _opcode;
     private readonly int _primary;
+    private readonly Func<WindowArea>? _window;
     private nint _display;
 
-    private X11RawButtons(nint display, int opcode, int primary)
+    private X11RawButtons(nint display, int opcode, int primary, Func<WindowArea>? window)
     {
         _display = display;
         _opcode = opcode;
         _primary = primary;
+        _window = window;
     }
 
     /// <summary>
     /// A feed from the named X display (null: $DISPLAY), or null, after at most one line in the log, where one
-    /// cannot be had: then the game lives with raylib's button state alone.
+    /// cannot be had: then the game lives with raylib's button state alone. <paramref name="window"/> tells where the
+    /// game's window stands when presses are to be handed on.
     /// </summary>
-    public static X11RawButtons? TryOpen(string? displayName = null)
+    public static X11RawButtons? TryOpen(string? displayName = null, Func<WindowArea>? window = null)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         if (displayName == null && string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY"))) return null;
@@ -41,7 +45,7 @@ public sealed unsafe class X11RawButtons : IPressFeed
         {
             display = XLib.XOpenDisplay(displayName);
             if (display == 0) return Unavailable("the X display could not be opened");
-            var feed = Select(display, out reason);
+            var feed = Select(display, window, out reason);
             if (feed != null) return feed;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -65,8 +69,16 @@ public sealed unsafe class X11RawButtons : IPressFeed
             if (ev.Cookie.EvType == XInput2.RawButtonPress && ((XIRawEvent*)ev.Cookie.Data)->Detail == _primary) presses++;
             XLib.XFreeEventData(_display, &ev.Cookie);
         }
-        return pointerInWindow ? presses : 0;
+        if (presses == 0 || !pointerInWindow) return 0;
+        // raylib learns that the pointer has left its window from an event it reads at its own poll, which can come
+        // after a press this connection has already seen (the pointer moved off and clicked within one frame): where
+        // the pointer is now, asked of the server, settles whether the press was on the game.
+        return _window == null || PointerWithin(_window()) ? presses : 0;
     }
+
+    private bool PointerWithin(WindowArea window) =>
+        XLib.XQueryPointer(_display, XLib.XDefaultRootWindow(_display), out _, out _, out var x, out var y, out _, out _, out _) != 0
+        && window.Contains(x, y);
 
     public void Dispose()
     {
@@ -75,7 +87,7 @@ public sealed unsafe class X11RawButtons : IPressFeed
         _display = 0;
     }
 
-    private static X11RawButtons? Select(nint display, out string reason)
+    private static X11RawButtons? Select(nint display, Func<WindowArea>? window, out string reason)
     {
         if (XLib.XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0)
         {
@@ -103,7 +115,7 @@ public sealed unsafe class X11RawButtons : IPressFeed
             return null;
         }
         reason = "";
-        return new X11RawButtons(display, opcode, PrimaryButton(display));
+        return new X11RawButtons(display, opcode, PrimaryButton(display), window);
     }
 
     private static bool SelectRawPresses(nint display)

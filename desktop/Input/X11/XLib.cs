@@ -32,6 +32,11 @@ internal static unsafe partial class XLib
     [LibraryImport(Library)]
     public static partial nint XSetErrorHandler(nint handler);
 
+    /// <summary>Where the pointer is; false when it is on another screen of the display.</summary>
+    [LibraryImport(Library)]
+    public static partial int XQueryPointer(nint display, nuint window, out nuint root, out nuint child, out int rootX, out int rootY,
+        out int windowX, out int windowY, out uint mask);
+
     [LibraryImport(Library)]
     public static partial int XPending(nint display);
 

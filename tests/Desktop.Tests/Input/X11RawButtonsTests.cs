@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Desktop.Tests.UI;
 using Desktop.Tests.Window;
+using Kelva.Desktop.Input;
 using Kelva.Desktop.Input.X11;
 using Platform.Diagnostics;
 
@@ -31,6 +32,29 @@ public sealed class X11RawButtonsTests
         Click(screen, "click", "--repeat", "2", "--delay", "30", "1");
         Assert.Equal(2, TakeUntil(feed, 2, out var allocated));
         Assert.Equal(0, allocated);
+    }
+
+    [TypingWindowFact]
+    public void A_press_with_the_pointer_off_the_games_window_is_dropped_even_while_the_window_has_not_heard_it_left()
+    {
+        WindowRun.Require("xdotool", "xdotool");
+        using var screen = VirtualScreen.Start(320, 240);
+        var window = new WindowArea(100, 100, 120, 80);
+        using var feed = X11RawButtons.TryOpen(screen.Display, () => window);
+        Assert.NotNull(feed);
+
+        // Beside the window, where raylib may still believe the pointer over it (told so here): the server knows better.
+        Click(screen, "mousemove", "20", "20", "click", "1");
+        var beside = 0;
+        for (var i = 0; i < 20; i++)
+        {
+            beside += feed.TakePresses(pointerInWindow: true);
+            Thread.Sleep(10);
+        }
+        Assert.Equal(0, beside);
+
+        Click(screen, "mousemove", "150", "130", "click", "1");
+        Assert.Equal(1, TakeUntil(feed, 1, out _));
     }
 
     [Fact]
