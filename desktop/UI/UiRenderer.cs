@@ -34,6 +34,7 @@ public sealed class UiRenderer : IDisposable
     private int _screenWidth;
     private int _screenHeight;
     private Platform.Rendering.Camera? _camera;
+    private Platform.Rendering.ScreenProjection _projection;
     private Canvas? _canvas;
     private Matrix4x4 _toCanvas;
     private float _scale;
@@ -135,7 +136,10 @@ public sealed class UiRenderer : IDisposable
         {
             _camera = canvas.ViewCamera;
             canvas.RectTransform.ForceUpdateRectTransforms();
-            return _camera != null;
+            if (_camera == null) return false;
+            // Every vertex of the canvas goes through the camera: its placement and the screen are read once.
+            _projection = _camera.Projection();
+            return true;
         }
         canvas.RefreshLayout();
         canvas.RectTransform.ForceUpdateRectTransforms();
@@ -331,7 +335,7 @@ public sealed class UiRenderer : IDisposable
         if (_canvas!.RenderMode == RenderMode.WorldSpace)
         {
             var camera = _camera!;
-            var projected = camera.WorldToScreenPoint(world);
+            var projected = _projection.WorldToScreenPoint(world);
             if (projected.Z <= 0f)
             {
                 pixel = default;

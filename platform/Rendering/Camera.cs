@@ -81,14 +81,10 @@ public sealed class Camera : Component
     /// The screen pixel a world point falls on (origin bottom-left), with z its distance in front of the camera
     /// along the view direction (negative behind it).
     /// </summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
-    {
-        var p = WorldToCameraPoint(world);
-        var (halfWidth, halfHeight) = HalfExtentsAt(p.Z);
-        var ndcX = halfWidth == 0 ? 0 : p.X / halfWidth;
-        var ndcY = halfHeight == 0 ? 0 : p.Y / halfHeight;
-        return new Vector3((ndcX + 1f) * 0.5f * PixelWidth, (ndcY + 1f) * 0.5f * PixelHeight, p.Z);
-    }
+    public Vector3 WorldToScreenPoint(Vector3 world) => Projection().WorldToScreenPoint(world);
+
+    /// <summary>The mapping of world points to screen pixels as the camera stands now, for many points at once.</summary>
+    public ScreenProjection Projection() => new(this);
 
     /// <summary>The world point under a screen pixel at distance z in front of the camera (the inverse of <see cref="WorldToScreenPoint"/>).</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)
