@@ -297,7 +297,7 @@ public sealed class RaylibHost : GameHost
         if (options.ArchivesDir != null) return;
         try
         {
-            var store = new ResourceStore(HostOptionsFor(options).ResourceFolder ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
+            var store = new ResourceStore(ResourceFolderOf(HostOptionsFor(options)));
             // The scene's description names component types, which are known once registered.
             var scene = options.Scene ?? StartScene;
             if (!store.HasScene(scene)) return;

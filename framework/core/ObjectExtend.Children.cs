@@ -23,6 +23,10 @@ public static partial class ObjectExtend
     public static SceneObject? CreateLocalChildByTemplate(this SceneObject o, Prefab? template) =>
         template == null ? null : Adopt(SceneObject.Instantiate(template, o.Transform, worldPositionStays: true));
 
+    /// <summary>The same, standing objects kept by <paramref name="stock"/> in for new ones where they fit.</summary>
+    public static SceneObject? CreateLocalChildByTemplate(this SceneObject o, Prefab? template, ObjectStock stock) =>
+        template == null ? null : Adopt(SceneObject.Instantiate(template, o.Transform, stock, worldPositionStays: true));
+
     /// <summary>The same for a live object used as the template.</summary>
     public static SceneObject? CreateLocalChildByTemplate(this SceneObject o, SceneObject? template) =>
         template == null ? null : Adopt(SceneObject.Instantiate(template, o.Transform, worldPositionStays: true));

@@ -141,7 +141,7 @@ public sealed class SCameraTransparent : Component
             // A renderer's own copies are made once; later passes change them in place without allocating.
             if (_owned.Add(rend))
             {
-                _ = rend.Materials;
+                rend.OwnMaterials();
                 if (_owned.Count > OwnedPruneCount) _owned.RemoveWhere(static r => r.IsDestroyed);
             }
             for (var slot = 0; slot < rend.MaterialCount; slot++)

@@ -139,7 +139,9 @@ public sealed partial class SceneMgr : SceneSingleton<SceneMgr>
         // Levels past the fixed courses draw one of them anew on every load.
         if (id > CourseCount) id = GameRandom.Range(1, CourseCount + 1);
         if (SceneCanvas == null) return;
-        LevelObj = BuildCourse(LoadTemplate("Prefabs/Scenes/scene" + id.ToString(CultureInfo.InvariantCulture)));
+        // From the last course's kept objects where they fit.
+        var template = LoadTemplate("Prefabs/Scenes/scene" + id.ToString(CultureInfo.InvariantCulture));
+        LevelObj = _courseStock == null ? SceneCanvas.CreateLocalChildByTemplate(template) : SceneCanvas.CreateLocalChildByTemplate(template, _courseStock);
         if (LevelObj == null) return;
 
         var course = LevelObj.Transform;
@@ -204,16 +206,6 @@ public sealed partial class SceneMgr : SceneSingleton<SceneMgr>
     {
         if (TrLastPoint != null && TrLastPoint.IsChildOf(course.Transform)) TrLastPoint = null;
         Camera?.SceneObject.GetComponent<SCameraTransparent>()?.Forget(course);
-    }
-
-    /// <summary>A course copied from its template under the stage, from kept objects where they fit.</summary>
-    private SceneObject? BuildCourse(Prefab? template)
-    {
-        if (template == null || SceneCanvas == null) return null;
-        if (_courseStock == null) return SceneCanvas.CreateLocalChildByTemplate(template);
-        var course = SceneObject.Instantiate(template, SceneCanvas.Transform, _courseStock, worldPositionStays: true);
-        course.TransformAdapter();
-        return course;
     }
 
     /// <summary>Makes the player's runner, hangs the camera rig on it and dresses it in the equipped skin.</summary>

@@ -48,11 +48,15 @@ public class GameHost : IDisposable
         Native = Options.Native ?? new UnavailableNativeBridge();
         Random = new RandomService(Options.Seed ?? Environment.TickCount);
         Device = DeviceInfo.From(Options);
-        Resources = new ResourceStore(Options.ResourceFolder ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
+        Resources = new ResourceStore(ResourceFolderOf(Options));
         Scenes.Source = Resources;
 
         _current = this;
     }
+
+    /// <summary>The folder a host made with these options reads its packaged content from: the given one, else Resources/ beside the executable.</summary>
+    public static string ResourceFolderOf(HostOptions options) =>
+        options.ResourceFolder ?? Path.Combine(AppContext.BaseDirectory, "Resources");
 
     /// <summary>The current host; component code reaches the engine's services through it.</summary>
     public static GameHost Current =>

@@ -83,7 +83,7 @@ public sealed class MeshRenderer : Component, IRenewable
     {
         get
         {
-            for (var i = 0; i < _materials.Length; i++) OwnSlot(i);
+            OwnMaterials();
             return (Material?[])_materials.Clone();
         }
         set
