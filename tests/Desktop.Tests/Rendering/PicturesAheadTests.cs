@@ -129,6 +129,40 @@ public sealed class PicturesAheadTests : IDisposable
         Assert.Equal(0, PicturesAhead.Waiting);
     }
 
+    [Fact]
+    public void A_frame_lays_out_the_text_it_draws_ahead_so_drawing_renders_no_glyphs()
+    {
+        using var host = new HeadlessHost();
+        using var measurer = new Kelva.Desktop.UI.RaylibTextMeasurer();
+        var previous = Text.Measurer;
+        Text.Measurer = measurer;
+        try
+        {
+            var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+            var obj = new SceneObject("Loading");
+            obj.UseTransform<RectTransform>().SetParent(canvas.Transform, false);
+            var text = obj.AddComponent<Text>();
+            text.Content = "Loading…";
+            Assert.Equal(0, measurer.AtlasBuilds);
+
+            FirstFramePictures.Begin();
+            // The string's characters, the one beyond ASCII too, are rendered in one build on this thread.
+            Assert.Equal(1, measurer.AtlasBuilds);
+            var built = text.Mesh.CurrentIndexCount;
+            Assert.True(built > 0);
+
+            // What the interface's drawing does next finds the canvas laid out and the mesh built.
+            canvas.RefreshLayout();
+            canvas.RectTransform.ForceUpdateRectTransforms();
+            Assert.Equal(built, text.Mesh.CurrentIndexCount);
+            Assert.Equal(1, measurer.AtlasBuilds);
+        }
+        finally
+        {
+            Text.Measurer = previous;
+        }
+    }
+
     private Texture Picture(string name) => Texture.FromPng(name, Png(4, 2, out _));
 
     private static Image ImageOf(SceneObject parent, string name, Texture texture)
