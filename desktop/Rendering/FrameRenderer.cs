@@ -9,7 +9,8 @@ namespace Kelva.Desktop.Rendering;
 /// (<see cref="Frustum"/>); solid draws first, grouped so that runs of the same mesh and surface go out as one
 /// instanced call, nearest first within a run and run by run (<see cref="SolidRuns"/>), the few-triangle meshes that
 /// cover most of the picture before the rest; then blended draws back to front without writing depth, neighbours
-/// in that order that share mesh and surface instanced too. The world is left-handed: the projection mirrors x, so
+/// in that order that share mesh and surface instanced too. Spheres and capsules small on screen, solid or blended
+/// (the splash's many bubbles), go out as lesser meshes (<see cref="LevelOfDetail"/>). The world is left-handed: the projection mirrors x, so
 /// a camera looking along +z has +x on its right, and because the mirror also reverses triangle winding, front
 /// faces are culled instead of back faces while drawing.
 /// </summary>
@@ -44,6 +45,8 @@ public sealed unsafe class FrameRenderer
     private int[] _solidOrder = new int[256];
     private float[] _blendedKeys = new float[64];
     private int[] _blendedOrder = new int[64];
+    // The mesh each blended draw goes out with, by item: its own or a lesser form (a solid's is in its sort key).
+    private int[] _blendedMeshes = new int[256];
     private int _solidCount;
     private readonly SolidRuns _runs = new();
     private readonly Func<ulong, bool> _broad;
@@ -123,6 +126,8 @@ public sealed unsafe class FrameRenderer
                 // Farthest first: the sort is ascending, so the key is the negated distance along the view.
                 _blendedKeys[_blendedCount] = -Vector3.Dot(item.World.Translation - camera.Position, forward);
                 _blendedOrder[_blendedCount++] = i;
+                if (_blendedMeshes.Length < items.Count) Array.Resize(ref _blendedMeshes, Math.Max(items.Count, _blendedMeshes.Length * 2));
+                _blendedMeshes[i] = MeshFor(item, camera, Ahead(item, camera.Position, forward), height);
             }
             else
             {
@@ -268,27 +273,28 @@ public sealed unsafe class FrameRenderer
         {
             // Neighbours in the far-to-near order that share mesh and surface keep that order inside one instanced call.
             var first = items[_blendedOrder[start]];
+            var mesh = _blendedMeshes[_blendedOrder[start]];
             var surface = SurfaceOf(first);
             var packed = 0;
             Reserve(InstancingThreshold);
             for (var i = start; i < _blendedCount; i++)
             {
                 var next = items[_blendedOrder[i]];
-                if (next.Mesh != first.Mesh || SurfaceOf(next) != surface) break;
+                if (_blendedMeshes[_blendedOrder[i]] != mesh || SurfaceOf(next) != surface) break;
                 Reserve(packed + 1);
                 if (!InstanceMatrix.TryPack(next.World, out _instances[packed])) break;
                 packed++;
             }
             if (packed >= InstancingThreshold)
             {
-                DrawInstanced(first.Mesh, first, packed);
+                DrawInstanced(mesh, first, packed);
                 start += packed;
                 continue;
             }
             // A run too short to instance goes out one by one, the whole of it at once (each shorter tail of it
             // would be too short as well).
             var program = Surface(first, instanced: false);
-            var gpuMesh = _gpu.Mesh(first.Mesh);
+            var gpuMesh = _gpu.Mesh(mesh);
             var end = start + Math.Max(packed, 1);
             for (; start < end; start++)
             {
