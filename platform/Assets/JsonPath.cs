@@ -26,7 +26,7 @@ internal static class JsonPath
         if (ReferenceEquals(node, target)) return path;
         if (node.Kind == JsonKind.Array)
         {
-            for (var i = 0; i < node.Items.Count; i++)
+            for (var i = 0; i < node.Items.Length; i++)
                 if (Contains(node.Items[i], target)) return Find(node.Items[i], target, Index(path, i));
         }
         else if (node.Kind == JsonKind.Object)

@@ -32,7 +32,7 @@ internal static class JsonTextWriter
     private static void WriteArray(StringBuilder text, JsonNode node, int depth)
     {
         var items = node.Items;
-        if (items.Count == 0)
+        if (items.Length == 0)
         {
             text.Append("[]");
             return;
@@ -43,7 +43,7 @@ internal static class JsonTextWriter
         if (inline)
         {
             text.Append('[');
-            for (var i = 0; i < items.Count; i++)
+            for (var i = 0; i < items.Length; i++)
             {
                 if (i > 0) text.Append(", ");
                 WriteValue(text, items[i], depth);
@@ -52,11 +52,11 @@ internal static class JsonTextWriter
             return;
         }
         text.Append("[\n");
-        for (var i = 0; i < items.Count; i++)
+        for (var i = 0; i < items.Length; i++)
         {
             Indent(text, depth + 1);
             WriteValue(text, items[i], depth + 1);
-            text.Append(i < items.Count - 1 ? ",\n" : "\n");
+            text.Append(i < items.Length - 1 ? ",\n" : "\n");
         }
         Indent(text, depth);
         text.Append(']');
@@ -65,19 +65,19 @@ internal static class JsonTextWriter
     private static void WriteObject(StringBuilder text, JsonNode node, int depth)
     {
         var members = node.Members;
-        if (members.Count == 0)
+        if (members.Length == 0)
         {
             text.Append("{}");
             return;
         }
         text.Append("{\n");
-        for (var i = 0; i < members.Count; i++)
+        for (var i = 0; i < members.Length; i++)
         {
             Indent(text, depth + 1);
             WriteString(text, members[i].Key);
             text.Append(": ");
             WriteValue(text, members[i].Value, depth + 1);
-            text.Append(i < members.Count - 1 ? ",\n" : "\n");
+            text.Append(i < members.Length - 1 ? ",\n" : "\n");
         }
         Indent(text, depth);
         text.Append('}');

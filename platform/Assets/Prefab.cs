@@ -35,7 +35,8 @@ public sealed class Prefab
         var file = sourceName ?? name + PrefabFiles.PrefabExtension;
         var prefab = new Prefab(name);
         var resources = store ?? GameHost.Current.Resources;
-        prefab.Template = new PrefabCompiler(file, resources).CompilePrefab(JsonTreeReader.Parse(json, file), name);
+        using var tree = JsonTreeReader.Read(json, file);
+        prefab.Template = new PrefabCompiler(file, resources).CompilePrefab(tree.Root, name);
         return prefab;
     }
 

@@ -16,7 +16,7 @@ internal sealed class PrefabCompiler
     private readonly IAssetSource _store;
     private readonly Dictionary<string, object> _assets = new(StringComparer.Ordinal);
     private readonly List<TemplateNode> _nodes = new();
-    private readonly List<MemberWork> _memberWork = new();
+    private readonly ConstantPool _constants = new();
     private JsonFile _json = null!;
 
     public PrefabCompiler(string file, IAssetSource store)
@@ -32,7 +32,7 @@ internal sealed class PrefabCompiler
         ExpectObject(json);
         ReadAssetTable(json.Get(PrefabKeys.Assets));
         ReadNode(json, parent: -1, prefabName: name);
-        FinishMembers();
+        FinishMembers(json, 0);
         return new PrefabTemplate(_file, _nodes.ToArray(), new[] { 0 });
     }
 
@@ -50,10 +50,10 @@ internal sealed class PrefabCompiler
         if (rootsJson != null)
         {
             ExpectArray(rootsJson);
-            for (var i = 0; i < rootsJson.Items.Count; i++)
+            for (var i = 0; i < rootsJson.Items.Length; i++)
                 roots.Add(ReadNode(rootsJson.Items[i], parent: -1, prefabName: null));
+            for (var i = 0; i < rootsJson.Items.Length; i++) FinishMembers(rootsJson.Items[i], roots[i]);
         }
-        FinishMembers();
         return new PrefabTemplate(_file, _nodes.ToArray(), roots.ToArray());
     }
 
@@ -83,19 +83,37 @@ internal sealed class PrefabCompiler
         return asset;
     }
 
-    private void FinishMembers()
+    /// <summary>
+    /// Compiles the "fields" of an object read by <see cref="ReadNode"/> and of its subtree, once the whole tree
+    /// exists, walking the file in the order it was read; the index after the subtree.
+    /// </summary>
+    private int FinishMembers(JsonNode json, int index)
     {
-        foreach (var work in _memberWork)
+        var node = _nodes[index];
+        var next = index + 1;
+        var component = 0;
+        foreach (var member in json.Members)
         {
-            var node = _nodes[work.Node];
-            if (work.Component < 0) node.TransformFields = CompileMembers(MemberTable.ForComponent(node.TransformType), work.Fields, work.Node, node.TransformType);
-            else
+            switch (member.Key)
             {
-                var component = node.Components[work.Component];
-                component.Fields = CompileMembers(MemberTable.ForComponent(component.Type), work.Fields, work.Node, component.Type);
+                case PrefabKeys.Transform:
+                    if (member.Value.Get(PrefabKeys.Fields) is { } transformFields)
+                        node.TransformFields = CompileMembers(MemberTable.ForComponent(node.TransformType), transformFields, index, node.TransformType);
+                    break;
+                case PrefabKeys.Components:
+                    foreach (var item in member.Value.Items)
+                    {
+                        var part = node.Components[component++];
+                        if (item.Get(PrefabKeys.Fields) is { } fields)
+                            part.Fields = CompileMembers(MemberTable.ForComponent(part.Type), fields, index, part.Type);
+                    }
+                    break;
+                case PrefabKeys.Children:
+                    foreach (var child in member.Value.Items) next = FinishMembers(child, next);
+                    break;
             }
         }
-        _memberWork.Clear();
+        return next;
     }
 
     private int ReadNode(JsonNode json, int parent, string? prefabName)
@@ -104,7 +122,7 @@ internal sealed class PrefabCompiler
         var index = _nodes.Count;
         var node = new TemplateNode { Parent = parent, Root = parent < 0 ? index : _nodes[parent].Root };
         _nodes.Add(node);
-        if (parent >= 0) _nodes[parent].Children.Add(index);
+        if (parent >= 0) _nodes[parent].AddChild(index);
         if (prefabName != null) node.Name = prefabName;
 
         foreach (var member in json.Members)
@@ -132,15 +150,16 @@ internal sealed class PrefabCompiler
                     node.Active = (bool)ValueReader.ReadBool(value, _json);
                     break;
                 case PrefabKeys.Transform:
-                    ReadTransform(node, index, value);
+                    ReadTransform(node, value);
                     break;
                 case PrefabKeys.Components:
                     ExpectArray(value);
-                    for (var i = 0; i < value.Items.Count; i++) ReadComponent(node, index, value.Items[i]);
+                    node.Components.Capacity = node.Components.Count + value.Items.Length;
+                    for (var i = 0; i < value.Items.Length; i++) ReadComponent(node, value.Items[i]);
                     break;
                 case PrefabKeys.Children:
                     ExpectArray(value);
-                    for (var i = 0; i < value.Items.Count; i++) ReadNode(value.Items[i], index, null);
+                    for (var i = 0; i < value.Items.Length; i++) ReadNode(value.Items[i], index, null);
                     break;
                 default:
                     throw Fail(member, $"unknown key \"{member.Key}\" in an object; an object has name, tag, layer, active, transform, components and children");
@@ -150,7 +169,7 @@ internal sealed class PrefabCompiler
         return index;
     }
 
-    private void ReadTransform(TemplateNode node, int index, JsonNode json)
+    private void ReadTransform(TemplateNode node, JsonNode json)
     {
         ExpectObject(json);
         var typeJson = json.Get(PrefabKeys.Type);
@@ -181,7 +200,7 @@ internal sealed class PrefabCompiler
                     node.Scale = ValueReader.ReadVector3(member.Value, _json);
                     break;
                 case PrefabKeys.Fields:
-                    _memberWork.Add(new MemberWork(index, -1, member.Value));
+                    // Compiled once the whole tree exists (FinishMembers).
                     break;
                 default:
                     throw Fail(member, $"unknown key \"{member.Key}\" in a transform; a transform has type, position, rotation, scale and fields");
@@ -189,7 +208,7 @@ internal sealed class PrefabCompiler
         }
     }
 
-    private void ReadComponent(TemplateNode node, int index, JsonNode json)
+    private void ReadComponent(TemplateNode node, JsonNode json)
     {
         ExpectObject(json);
         var typeJson = json.Get(PrefabKeys.Type);
@@ -209,7 +228,6 @@ internal sealed class PrefabCompiler
                     component.Enabled = (bool)ValueReader.ReadBool(member.Value, _json);
                     break;
                 case PrefabKeys.Fields:
-                    _memberWork.Add(new MemberWork(index, node.Components.Count - 1, member.Value));
                     break;
                 default:
                     throw Fail(member, $"unknown key \"{member.Key}\" in a component; a component has type, enabled and fields");
@@ -226,7 +244,7 @@ internal sealed class PrefabCompiler
     private MemberAssignment[] CompileMembers(MemberTable table, JsonNode json, int node, Type owner)
     {
         ExpectObject(json);
-        var assignments = new MemberAssignment[json.Members.Count];
+        var assignments = new MemberAssignment[json.Members.Length];
         for (var i = 0; i < assignments.Length; i++)
         {
             var member = json.Members[i];
@@ -250,19 +268,19 @@ internal sealed class PrefabCompiler
     {
         switch (type.Kind)
         {
-            case ValueKind.Bool: return new ConstantValue(ValueReader.ReadBool(v, _json));
+            case ValueKind.Bool: return _constants.Of((bool)ValueReader.ReadBool(v, _json));
             case ValueKind.Integer: return new ConstantValue(ValueReader.ReadInteger(v, type.Type, _json));
-            case ValueKind.Float: return new ConstantValue(ValueReader.ReadFloat(v, _json));
+            case ValueKind.Float: return _constants.Of(ValueReader.ReadFloat(v, _json));
             case ValueKind.Double: return new ConstantValue(ValueReader.ReadDouble(v, _json));
-            case ValueKind.String: return v.Kind == JsonKind.Null ? ConstantValue.Null : new ConstantValue(ValueReader.ReadString(v, _json));
+            case ValueKind.String: return v.Kind == JsonKind.Null ? ConstantValue.Null : _constants.OfReference(ValueReader.ReadString(v, _json));
             case ValueKind.Enum: return new ConstantValue(ValueReader.ReadEnum(v, type.Type, _json));
-            case ValueKind.Vector2: return new ConstantValue(ValueReader.ReadVector2(v, _json));
-            case ValueKind.Vector3: return new ConstantValue(ValueReader.ReadVector3(v, _json));
-            case ValueKind.Vector4: return new ConstantValue(ValueReader.ReadVector4(v, _json));
-            case ValueKind.Quaternion: return new ConstantValue(ValueReader.ReadRotation(v, _json));
-            case ValueKind.Color: return new ConstantValue(ValueReader.ReadColor(v, _json));
-            case ValueKind.Mesh: return new ConstantValue(ReadMesh(v));
-            case ValueKind.Asset: return new ConstantValue(ReadAsset(v, type));
+            case ValueKind.Vector2: return _constants.Of(ValueReader.ReadVector2(v, _json));
+            case ValueKind.Vector3: return _constants.Of(ValueReader.ReadVector3(v, _json));
+            case ValueKind.Vector4: return _constants.Of(ValueReader.ReadVector4(v, _json));
+            case ValueKind.Quaternion: return _constants.Of(ValueReader.ReadRotation(v, _json));
+            case ValueKind.Color: return _constants.Of(ValueReader.ReadColor(v, _json));
+            case ValueKind.Mesh: return _constants.OfReference(ReadMesh(v));
+            case ValueKind.Asset: return _constants.OfReference(ReadAsset(v, type));
             case ValueKind.ObjectRef:
             case ValueKind.ComponentRef: return ReadReference(v, type, node);
             case ValueKind.Array:
@@ -270,8 +288,12 @@ internal sealed class PrefabCompiler
             {
                 if (v.Kind == JsonKind.Null) return ConstantValue.Null;
                 ExpectArray(v);
-                var items = new TemplateValue[v.Items.Count];
-                for (var i = 0; i < items.Length; i++) items[i] = Compile(v.Items[i], type.Element!, node);
+                var first = v.Items.Length > 0 ? Compile(v.Items[0], type.Element!, node) : null;
+                if (type.Kind == ValueKind.Array && v.Items.Length == 1 && first is ConstantValue only)
+                    return _constants.SingleArray(type.Element!.Type, only);
+                var items = new TemplateValue[v.Items.Length];
+                if (first != null) items[0] = first;
+                for (var i = 1; i < items.Length; i++) items[i] = Compile(v.Items[i], type.Element!, node);
                 return type.Kind == ValueKind.Array
                     ? new ArrayValue(type.Element!.Type, items)
                     : new ListValue(MemberAccessors.CachedConstructor(type.Type), items);
@@ -411,6 +433,4 @@ internal sealed class PrefabCompiler
 
     private PrefabFormatException Fail(JsonMember at, string problem) => _json.Fail(at, problem);
 
-    /// <summary>The "fields" of a transform (<see cref="Component"/> -1) or of a component, compiled once the whole tree exists.</summary>
-    private readonly record struct MemberWork(int Node, int Component, JsonNode Fields);
 }

@@ -10,15 +10,15 @@ internal static class PrefabFiles
         var prefab = new Prefab(file.Name);
         // Published before it is compiled, so a prefab that names itself gets this same object.
         file.Publish(prefab);
-        var json = JsonTreeReader.Parse(file.ReadAllBytes(), file.Label);
-        prefab.Template = new PrefabCompiler(file.Label, file.Source).CompilePrefab(json, file.Name);
+        using var json = JsonTreeReader.Read(file);
+        prefab.Template = new PrefabCompiler(file.Label, file.Source).CompilePrefab(json.Root, file.Name);
         return prefab;
     }
 
     public static object LoadPlainAsset(ResourceFile file)
     {
         var kind = ResourceKinds.ForExtension(file.Extension)!;
-        var json = JsonTreeReader.Parse(file.ReadAllBytes(), file.Label);
-        return new PrefabCompiler(file.Label, file.Source).CompileAsset(json, kind.AssetType, file.Name);
+        using var json = JsonTreeReader.Read(file);
+        return new PrefabCompiler(file.Label, file.Source).CompileAsset(json.Root, kind.AssetType, file.Name);
     }
 }

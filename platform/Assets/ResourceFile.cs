@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Platform.Assets;
 
 /// <summary>
@@ -78,6 +80,41 @@ public sealed class ResourceFile
     public string FilePath => _filePath ??= Spill();
 
     public byte[] ReadAllBytes() => _bytes ?? File.ReadAllBytes(_filePath!);
+
+    /// <summary>
+    /// The file's content at the start of <paramref name="buffer"/>, which is replaced by a larger one (a power of two,
+    /// at least <paramref name="smallest"/> bytes) when it is too small; how many bytes the file has. A reader that
+    /// keeps its buffer reads file after file without making an array for each.
+    /// </summary>
+    internal int ReadInto(ref byte[] buffer, int smallest)
+    {
+        if (_bytes != null)
+        {
+            Fit(ref buffer, _bytes.Length, smallest);
+            _bytes.CopyTo(buffer, 0);
+            return _bytes.Length;
+        }
+        // Read in a loop: a read may return fewer bytes than asked for, and a file cut short meanwhile ends it.
+        using var handle = File.OpenHandle(_filePath!, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var size = RandomAccess.GetLength(handle);
+        if (size > Array.MaxLength) throw new ResourceFormatException(Label, $"the file is {size} bytes, too large to read");
+        var length = (int)size;
+        Fit(ref buffer, length, smallest);
+        var read = 0;
+        while (read < length)
+        {
+            var n = RandomAccess.Read(handle, buffer.AsSpan(read, length - read), read);
+            if (n == 0) break;
+            read += n;
+        }
+        return read;
+    }
+
+    private static void Fit(ref byte[] buffer, int length, int smallest)
+    {
+        if (buffer.Length >= length) return;
+        buffer = new byte[Math.Max(smallest, length <= 1 << 30 ? (int)BitOperations.RoundUpToPowerOf2((uint)length) : length)];
+    }
 
     /// <summary>
     /// Hands out the asset before it is complete, to loads of this same path that happen while it is being built

@@ -13,8 +13,11 @@ internal static class SceneFiles
     public static PrefabTemplate Compile(string filePath, string label, IAssetSource source) =>
         Compile(File.ReadAllBytes(filePath), label, source);
 
-    public static PrefabTemplate Compile(byte[] json, string label, IAssetSource source) =>
-        new PrefabCompiler(label, source).CompileScene(JsonTreeReader.Parse(json, label));
+    public static PrefabTemplate Compile(byte[] json, string label, IAssetSource source)
+    {
+        using var tree = JsonTreeReader.Read(json, label);
+        return new PrefabCompiler(label, source).CompileScene(tree.Root);
+    }
 
     public static void Build(PrefabTemplate template, GameHost host)
     {

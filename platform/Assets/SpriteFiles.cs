@@ -15,7 +15,8 @@ internal static class SpriteFiles
 
     public static object Load(ResourceFile file)
     {
-        var json = JsonTreeReader.Parse(file.ReadAllBytes(), file.Label);
+        using var tree = JsonTreeReader.Read(file);
+        var json = tree.Root;
         var settings = (SpriteSettings)new PrefabCompiler(file.Label, file.Source).CompileData(json, typeof(SpriteSettings));
         var texture = file.Source.Load(file.ResourcePath, typeof(Texture)) as Texture
                       ?? throw new ResourceFormatException(file.Label, $"there is no picture '{file.ResourcePath}.png' beside it to cut the sprite from");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Platform.Scene;
 
 namespace Platform.Assets;
@@ -16,7 +17,12 @@ internal sealed class TemplateNode
     public int Parent { get; set; } = -1;
     public int Root { get; set; }
     public int End { get; set; }
-    public List<int> Children { get; } = new();
+    private List<int>? _children;
+
+    /// <summary>The indexes of the node's children, in order; most nodes of a course have none, and make no list.</summary>
+    public ReadOnlySpan<int> Children => _children == null ? default : CollectionsMarshal.AsSpan(_children);
+
+    public void AddChild(int index) => (_children ??= new List<int>(2)).Add(index);
 
     /// <summary>Swaps in a transform of another kind (a UI rectangle); none keeps the plain transform.</summary>
     public Func<SceneObject, Transform>? TransformKind { get; set; }

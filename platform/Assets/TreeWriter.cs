@@ -87,7 +87,7 @@ internal sealed class TreeWriter
         _holder = obj;
 
         var transform = WriteTransform(obj.Transform);
-        if (transform.Members.Count > 0) json.Add(PrefabKeys.Transform, transform);
+        if (transform.Members.Length > 0) json.Add(PrefabKeys.Transform, transform);
 
         var components = JsonNode.NewArray();
         var list = obj.Components;
@@ -98,12 +98,12 @@ internal sealed class TreeWriter
             _holder = obj;
             components.Add(WriteComponent(component));
         }
-        if (components.Items.Count > 0) json.Add(PrefabKeys.Components, components);
+        if (components.Items.Length > 0) json.Add(PrefabKeys.Components, components);
 
         var children = JsonNode.NewArray();
         foreach (var child in obj.Transform.Children)
             if (!child.SceneObject.IsDestroyed) children.Add(WriteObject(child.SceneObject, false));
-        if (children.Items.Count > 0) json.Add(PrefabKeys.Children, children);
+        if (children.Items.Length > 0) json.Add(PrefabKeys.Children, children);
         return json;
     }
 
@@ -118,7 +118,7 @@ internal sealed class TreeWriter
         if (type != typeof(Transform))
         {
             var fields = WriteMembers(transform, MemberTable.ForComponent(type), DefaultOf(type), $"{transform.Name} ({type.Name})", AlwaysWritten(transform));
-            if (fields.Members.Count > 0) json.Add(PrefabKeys.Fields, fields);
+            if (fields.Members.Length > 0) json.Add(PrefabKeys.Fields, fields);
         }
         return json;
     }
@@ -140,7 +140,7 @@ internal sealed class TreeWriter
         json.Add(PrefabKeys.Type, JsonNode.Of(RegisteredName(type)));
         if (!component.Enabled) json.Add(PrefabKeys.Enabled, JsonNode.Of(false));
         var fields = WriteMembers(component, MemberTable.ForComponent(type), DefaultOf(type), component.ToString());
-        if (fields.Members.Count > 0) json.Add(PrefabKeys.Fields, fields);
+        if (fields.Members.Length > 0) json.Add(PrefabKeys.Fields, fields);
         return json;
     }
 

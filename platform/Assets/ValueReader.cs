@@ -83,9 +83,9 @@ internal static class ValueReader
     /// <summary>Reads an array of <paramref name="min"/> to <paramref name="max"/> numbers into <paramref name="numbers"/>; how many there were.</summary>
     public static int ReadNumbers(JsonNode v, JsonFile file, int min, int max, string what, Span<float> numbers)
     {
-        if (v.Kind != JsonKind.Array || v.Items.Count < min || v.Items.Count > max) throw file.Wrong(v, what);
-        for (var i = 0; i < v.Items.Count; i++) numbers[i] = ReadFloat(v.Items[i], file);
-        return v.Items.Count;
+        if (v.Kind != JsonKind.Array || v.Items.Length < min || v.Items.Length > max) throw file.Wrong(v, what);
+        for (var i = 0; i < v.Items.Length; i++) numbers[i] = ReadFloat(v.Items[i], file);
+        return v.Items.Length;
     }
 
     public static Vector2 ReadVector2(JsonNode v, JsonFile file)

@@ -58,6 +58,32 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
+    public void Values_written_alike_in_one_file_stay_apart_in_every_copy()
+    {
+        // A course writes the same one-material list and the same numbers hundreds of times; the template keeps
+        // one of each, and still no copy shares an array with another, and a negative zero stays negative.
+        var prefab = Prefab.Parse("""
+            { "children": [
+                { "name": "A", "components": [ { "type": "Sample", "fields": { "Weights": [1], "Speed": -0.0, "Offset": [-0.0, 2, 3], "Names": ["x"] } } ] },
+                { "name": "B", "components": [ { "type": "Sample", "fields": { "Weights": [1], "Speed": 0.0, "Offset": [0, 2, 3], "Names": ["x"] } } ] }
+            ] }
+            """, "Alike");
+        var first = SceneObject.Instantiate(prefab);
+        var second = SceneObject.Instantiate(prefab);
+        var a = first.Transform.Find("A")!.SceneObject.GetComponent<Sample>()!;
+        var b = first.Transform.Find("B")!.SceneObject.GetComponent<Sample>()!;
+        var again = second.Transform.Find("A")!.SceneObject.GetComponent<Sample>()!;
+
+        a.Weights[0] = 5;
+        a.Names.Add("y");
+        Assert.Equal([1f], b.Weights);
+        Assert.Equal([1f], again.Weights);
+        Assert.Equal(["x"], b.Names);
+        Assert.Equal((true, false, true), (float.IsNegative(a.Speed), float.IsNegative(b.Speed), float.IsNegative(again.Speed)));
+        Assert.Equal((true, false), (float.IsNegative(a.Offset.X), float.IsNegative(b.Offset.X)));
+    }
+
+    [Fact]
     public void A_copy_under_an_inactive_parent_wakes_with_the_parent()
     {
         var holder = new SceneObject("Holder");

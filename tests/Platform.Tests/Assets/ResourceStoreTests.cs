@@ -146,6 +146,39 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Same(prefab, prefab.Instantiate().GetComponent<Sample>()!.Spawn);
     }
 
+    [Fact]
+    public void A_prefab_read_while_another_is_being_read_leaves_both_whole()
+    {
+        ComponentRegistry.RegisterAssembly(typeof(Sample).Assembly);
+        // The outer file's members after "Spawn" are read once the inner file has been read and let go.
+        _folder.Write("Prefabs/Outer.prefab", """
+            { "components": [ { "type": "Sample", "fields": { "Spawn": "Prefabs/Inner", "Label": "outer", "Weights": [1, 2, 3], "Names": ["a", "b"] } } ],
+              "children": [ { "name": "Kid", "transform": { "position": [1, 2, 3] } } ] }
+            """);
+        _folder.Write("Prefabs/Inner.prefab", """
+            { "components": [ { "type": "Sample", "fields": { "Label": "inner", "Weights": [9, 8], "Count": 5, "Offset": [4, 5, 6] } } ],
+              "children": [ { "name": "First", "children": [ { "name": "Deep" } ] }, { "name": "Second", "tag": "Marked" } ] }
+            """);
+        _folder.Write("Prefabs/After.prefab", """{ "components": [ { "type": "Sample", "fields": { "Label": "after", "Names": ["z"] } } ] }""");
+        Store.Refresh();
+
+        var outer = Store.Load<Prefab>("Prefabs/Outer")!.Instantiate();
+        var sample = outer.GetComponent<Sample>()!;
+        Assert.Equal("outer", sample.Label);
+        Assert.Equal([1f, 2f, 3f], sample.Weights);
+        Assert.Equal(["a", "b"], sample.Names);
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), outer.Transform.GetChild(0).LocalPosition);
+        var inner = sample.Spawn!.Instantiate();
+        var innerSample = inner.GetComponent<Sample>()!;
+        Assert.Equal(("inner", 5, new System.Numerics.Vector3(4, 5, 6)), (innerSample.Label, innerSample.Count, innerSample.Offset));
+        Assert.Equal([9f, 8f], innerSample.Weights);
+        Assert.Equal(["First", "Second"], inner.Transform.Children.Select(c => c.SceneObject.Name));
+        Assert.Equal("Marked", inner.Transform.GetChild(1).SceneObject.Tag);
+        var after = Store.Load<Prefab>("Prefabs/After")!.Instantiate().GetComponent<Sample>()!;
+        Assert.Equal("after", after.Label);
+        Assert.Equal(["z"], after.Names);
+    }
+
     private static string NameOf(object asset) => asset switch
     {
         Texture t => t.Name,
