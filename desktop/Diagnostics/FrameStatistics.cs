@@ -27,9 +27,11 @@ public sealed class FrameStatistics
     private long _drawCalls;
     private int _maxDrawCalls;
     private long _allocatedAtWarmUp = -1;
+    private long _allocatedAtEnd = -1;
     private long _firstFrameEnded;
     private readonly int[] _collectionsAtStart = new int[3];
     private readonly int[] _collectionsAtWarmUp = new int[3];
+    private readonly int[] _collectionsAtEnd = new int[3];
 
     public FrameStatistics(int expectedFrames = 3600)
     {
@@ -66,6 +68,18 @@ public sealed class FrameStatistics
         }
     }
 
+    /// <summary>
+    /// Ends the run: the bytes allocated and the collections the report gives are counted up to here, so the
+    /// report's own working out (copies and sorts of every frame's figures) stays out of them. The report ends the
+    /// run itself if nothing did before.
+    /// </summary>
+    public void End()
+    {
+        if (_allocatedAtEnd >= 0) return;
+        _allocatedAtEnd = GC.GetTotalAllocatedBytes(precise: true);
+        for (var g = 0; g < 3; g++) _collectionsAtEnd[g] = GC.CollectionCount(g);
+    }
+
     /// <summary>The value below which the given fraction of the samples lie (nearest rank).</summary>
     public static double Percentile(double[] sorted, double fraction)
     {
@@ -77,6 +91,7 @@ public sealed class FrameStatistics
     /// <summary>The report printed by <c>--stats</c>.</summary>
     public string Report(int screenWidth, int screenHeight)
     {
+        End();
         var warmUp = Frames > WarmUpFrames ? WarmUpFrames : 0;
         var sorted = _workMilliseconds.GetRange(warmUp, Frames - warmUp).ToArray();
         Array.Sort(sorted);
@@ -95,11 +110,11 @@ public sealed class FrameStatistics
         AppendRace(text, warmUp, everySplit);
         text.Append(c, $"gc collections: gen0 {Collections(0)}  gen1 {Collections(1)}  gen2 {Collections(2)}");
         if (Frames > WarmUpFrames)
-            text.Append(c, $"  (after warm-up: gen0 {GC.CollectionCount(0) - _collectionsAtWarmUp[0]}  gen1 {GC.CollectionCount(1) - _collectionsAtWarmUp[1]}  gen2 {GC.CollectionCount(2) - _collectionsAtWarmUp[2]})");
+            text.Append(c, $"  (after warm-up: gen0 {_collectionsAtEnd[0] - _collectionsAtWarmUp[0]}  gen1 {_collectionsAtEnd[1] - _collectionsAtWarmUp[1]}  gen2 {_collectionsAtEnd[2] - _collectionsAtWarmUp[2]})");
         text.AppendLine();
         if (_allocatedAtWarmUp >= 0 && Frames > WarmUpFrames)
         {
-            var perFrame = (GC.GetTotalAllocatedBytes(precise: true) - _allocatedAtWarmUp) / (double)(Frames - WarmUpFrames);
+            var perFrame = (_allocatedAtEnd - _allocatedAtWarmUp) / (double)(Frames - WarmUpFrames);
             text.Append(c, $"allocated after warm-up: {perFrame:F0} bytes per frame");
             if (_splits.Count == Frames)
             {
@@ -164,5 +179,5 @@ public sealed class FrameStatistics
         return (sinceStart - Stopwatch.GetElapsedTime(_firstFrameEnded)).TotalMilliseconds;
     }
 
-    private int Collections(int generation) => GC.CollectionCount(generation) - _collectionsAtStart[generation];
+    private int Collections(int generation) => _collectionsAtEnd[generation] - _collectionsAtStart[generation];
 }

@@ -161,6 +161,7 @@ public sealed class RaylibHost : GameHost
             if (stats.Frames >= _options.Frames) break;
             nextStart = WaitForNextFrame(clock, nextStart);
         }
+        stats.End();
         // Every way out (the game's quit, the window's close button, the command line's end) gives the game its
         // last word, so what it keeps is written before the process ends.
         RequestQuit();

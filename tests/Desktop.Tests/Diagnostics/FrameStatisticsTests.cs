@@ -2,6 +2,8 @@ using Kelva.Desktop.Diagnostics;
 
 namespace Desktop.Tests.Diagnostics;
 
+// Alone, since the run's figures are the whole process's allocations and collections.
+[Collection(HostCollection.Name)]
 public sealed class FrameStatisticsTests
 {
     [Theory]
@@ -68,6 +70,22 @@ public sealed class FrameStatisticsTests
         Assert.Contains("race frame work ms (100 frames): p50 50.00  p95 95.00  p99 99.00  max 100.00", report);
         Assert.Contains("race frame split ms p50/p95:  update 0.10/0.10  scene 5.00/9.50  ui 0.20/0.20  copy 0.00/0.00  raster 0.30/0.30  present 0.40/0.40", report);
         Assert.Contains("(frames after the first 60): p50 100.00", report);
+    }
+
+    [Fact]
+    public void AllocationsAfterTheRunsEndStayOutOfItsFigures()
+    {
+        var stats = new FrameStatistics(1000);
+        for (var i = 0; i < 1000; i++) stats.Record(1, 1);
+        stats.End();
+        // What comes after the run (the report working itself out, the game's last save) is not the run's garbage.
+        var garbage = 0L;
+        for (var i = 0; i < 64; i++) garbage += new byte[1 << 20].Length;
+        GC.Collect();
+        var report = stats.Report(720, 1280);
+        var perFrame = double.Parse(System.Text.RegularExpressions.Regex.Match(report, @"allocated after warm-up: (\d+) bytes per frame").Groups[1].Value);
+        Assert.True(perFrame < garbage / 940.0 / 4, $"{perFrame} bytes a frame counted:\n{report}");
+        Assert.Contains("(after warm-up: gen0 0  gen1 0  gen2 0)", report);
     }
 
     [Fact]
