@@ -10,9 +10,9 @@ namespace Kelva.Desktop.Rendering;
 /// instanced call, nearest first within a run and run by run (<see cref="SolidRuns"/>), the few-triangle meshes that
 /// cover most of the picture before the rest; then blended draws back to front without writing depth, neighbours
 /// in that order that share mesh and surface instanced too. Spheres and capsules small on screen, solid or blended
-/// (the splash's many bubbles), go out as lesser meshes (<see cref="LevelOfDetail"/>). The world is left-handed: the projection mirrors x, so
-/// a camera looking along +z has +x on its right, and because the mirror also reverses triangle winding, front
-/// faces are culled instead of back faces while drawing.
+/// (a splash's many puffs), go out as lesser meshes (<see cref="LevelOfDetail"/>). The world is left-handed: the
+/// projection mirrors x, so a camera looking along +z has +x on its right, and because the mirror also reverses
+/// triangle winding, front faces are culled instead of back faces while drawing.
 /// </summary>
 public sealed unsafe class FrameRenderer
 {
@@ -45,8 +45,6 @@ public sealed unsafe class FrameRenderer
     private int[] _solidOrder = new int[256];
     private float[] _blendedKeys = new float[64];
     private int[] _blendedOrder = new int[64];
-    // The mesh each blended draw goes out with, by item: its own or a lesser form (a solid's is in its sort key).
-    private int[] _blendedMeshes = new int[256];
     private int _solidCount;
     private readonly SolidRuns _runs = new();
     private readonly Func<ulong, bool> _broad;
@@ -126,8 +124,6 @@ public sealed unsafe class FrameRenderer
                 // Farthest first: the sort is ascending, so the key is the negated distance along the view.
                 _blendedKeys[_blendedCount] = -Vector3.Dot(item.World.Translation - camera.Position, forward);
                 _blendedOrder[_blendedCount++] = i;
-                if (_blendedMeshes.Length < items.Count) Array.Resize(ref _blendedMeshes, Math.Max(items.Count, _blendedMeshes.Length * 2));
-                _blendedMeshes[i] = MeshFor(item, camera, Ahead(item, camera.Position, forward), height);
             }
             else
             {
@@ -138,7 +134,7 @@ public sealed unsafe class FrameRenderer
             }
         }
         DrawSolid(items);
-        DrawBlended(items);
+        DrawBlended(items, camera, height);
 
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
@@ -263,7 +259,7 @@ public sealed unsafe class FrameRenderer
         }
     }
 
-    private void DrawBlended(List<DrawItem> items)
+    private void DrawBlended(List<DrawItem> items, in CameraView camera, int height)
     {
         if (_blendedCount == 0) return;
         Array.Sort(_blendedKeys, _blendedOrder, 0, _blendedCount);
@@ -273,14 +269,14 @@ public sealed unsafe class FrameRenderer
         {
             // Neighbours in the far-to-near order that share mesh and surface keep that order inside one instanced call.
             var first = items[_blendedOrder[start]];
-            var mesh = _blendedMeshes[_blendedOrder[start]];
+            var mesh = BlendedMesh(first, camera, height);
             var surface = SurfaceOf(first);
             var packed = 0;
             Reserve(InstancingThreshold);
             for (var i = start; i < _blendedCount; i++)
             {
                 var next = items[_blendedOrder[i]];
-                if (_blendedMeshes[_blendedOrder[i]] != mesh || SurfaceOf(next) != surface) break;
+                if (BlendedMesh(next, camera, height) != mesh || SurfaceOf(next) != surface) break;
                 Reserve(packed + 1);
                 if (!InstanceMatrix.TryPack(next.World, out _instances[packed])) break;
                 packed++;
@@ -304,6 +300,10 @@ public sealed unsafe class FrameRenderer
         }
         Rlgl.EnableDepthMask();
     }
+
+    /// <summary>The mesh a blended draw goes out with (a solid draw's is in its sort key).</summary>
+    private int BlendedMesh(in DrawItem item, in CameraView camera, int height) =>
+        MeshFor(item, camera, Ahead(item, camera.Position, camera.Forward), height);
 
     /// <summary>The program for a draw's surface, with its texture, colour and tiling set.</summary>
     private ShaderProgram Surface(in DrawItem item, bool instanced)

@@ -21,8 +21,20 @@ internal sealed class JsonRuns<T>
         _keptSegments = Math.Max(1, keptValues / segmentLength);
     }
 
-    /// <summary>A run of <paramref name="count"/> values to fill: the array and where in it the run starts.</summary>
-    public T[] Reserve(int count, out int start)
+    /// <summary>
+    /// Moves the values of <paramref name="open"/> from <paramref name="first"/> on into a run: the array, where in
+    /// it the run starts and how long it is.
+    /// </summary>
+    public T[] Take(List<T> open, int first, out int start, out int count)
+    {
+        count = open.Count - first;
+        var store = Reserve(count, out start);
+        open.CopyTo(first, store, start, count);
+        open.RemoveRange(first, count);
+        return store;
+    }
+
+    private T[] Reserve(int count, out int start)
     {
         start = 0;
         if (count == 0) return [];

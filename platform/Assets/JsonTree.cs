@@ -156,10 +156,7 @@ internal sealed class JsonTree : IDisposable
                 var first = _open.Count;
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
                     _open.Add(ReadValue(ref reader));
-                var count = _open.Count - first;
-                var store = _items.Reserve(count, out var start);
-                _open.CopyTo(first, store, start, count);
-                _open.RemoveRange(first, count);
+                var store = _items.Take(_open, first, out var start, out var count);
                 var node = NextNode();
                 node.SetArray(store, start, count, line, column);
                 return node;
@@ -178,10 +175,7 @@ internal sealed class JsonTree : IDisposable
                     var value = ReadValue(ref reader);
                     _openMembers.Add(new JsonMember(key, value, keyLine, keyColumn));
                 }
-                var count = _openMembers.Count - first;
-                var store = _members.Reserve(count, out var start);
-                _openMembers.CopyTo(first, store, start, count);
-                _openMembers.RemoveRange(first, count);
+                var store = _members.Take(_openMembers, first, out var start, out var count);
                 var node = NextNode();
                 node.SetObject(store, start, count, line, column);
                 return node;
