@@ -42,7 +42,7 @@ public sealed class AdManager : SceneSingleton<AdManager>
     {
         var result = true;
         if (IsAndroid && _ad != null) result = _ad.CallStatic<bool>("IsReady", key);
-        Log.Critical("IsReady: " + key + " -- Value: " + result);
+        if (Log.IsOpen) Log.Critical("IsReady: " + key + " -- Value: " + result);
         return result;
     }
 
@@ -55,7 +55,7 @@ public sealed class AdManager : SceneSingleton<AdManager>
 
     public void ShowAd(string key)
     {
-        Log.Critical("ShowAd:" + key);
+        if (Log.IsOpen) Log.Critical("ShowAd:" + key);
         UMManager.Event(key);
         switch (Host.Device.Platform)
         {

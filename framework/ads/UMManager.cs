@@ -22,20 +22,21 @@ public class UMManager
 
     public static void Event(string key)
     {
-        Log.Critical("UM Event key:" + key);
+        // Called on every race; the log's text is built before it looks at its master switch, so only when it is open.
+        if (Log.IsOpen) Log.Critical("UM Event key:" + key);
         if (IsForwarding) UM!.CallStatic("Event", key);
     }
 
     public void Event(string key, string str)
     {
-        Log.Critical("UM Event key:" + key + " -- str:" + str);
+        if (Log.IsOpen) Log.Critical("UM Event key:" + key + " -- str:" + str);
         if (IsForwarding) UM!.CallStatic("Event", key, str);
     }
 
     /// <summary>The map is handed to the native side as it is and is not logged.</summary>
     public void Event(string key, Dictionary<string, string> dict)
     {
-        Log.Critical("UM Event key:" + key);
+        if (Log.IsOpen) Log.Critical("UM Event key:" + key);
         if (IsForwarding) UM!.CallStatic("Event", key, dict);
     }
 

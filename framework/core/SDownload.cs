@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using Platform.Timing;
 
 namespace ToluEngine;
@@ -23,6 +25,7 @@ public sealed class SDownload : IYieldInstruction, IThreadPoolWorkItem
     };
 
     private readonly object _gate = new();
+    private readonly Uri? _address;
     private CancellationTokenSource? _abort;
     private long _received;
     private long _expected = -1;
@@ -34,6 +37,7 @@ public sealed class SDownload : IYieldInstruction, IThreadPoolWorkItem
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
         if (timeLimit <= TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(timeLimit), timeLimit, "A download needs a time limit above zero.");
         Url = url ?? throw new ArgumentNullException(nameof(url));
+        _address = WebAddress(url);
         MaxBytes = maxBytes;
         TimeLimit = timeLimit;
         ToFile = toFile;
@@ -108,8 +112,13 @@ public sealed class SDownload : IYieldInstruction, IThreadPoolWorkItem
         var part = ToFile == null ? null : ToFile + PartSuffix;
         try
         {
-            if (!IsWebAddress(Url)) throw new InvalidDataException("'" + Url + "' is not an http or https address.");
-            using var request = new HttpRequestMessage(HttpMethod.Get, Url);
+            if (_address == null) throw new InvalidDataException("'" + Url + "' is not an http or https address.");
+            if (await NameFailsAsync(_address, abort.Token).ConfigureAwait(false) is { } unresolved)
+            {
+                Error = unresolved;
+                return;
+            }
+            using var request = new HttpRequestMessage(HttpMethod.Get, _address);
             using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, abort.Token).ConfigureAwait(false);
             ResponseCode = (long)response.StatusCode;
             var declared = response.Content.Headers.ContentLength;
@@ -164,8 +173,31 @@ public sealed class SDownload : IYieldInstruction, IThreadPoolWorkItem
     }
 
     /// <summary>Whether a text is an absolute http or https address.</summary>
-    public static bool IsWebAddress(string? text) =>
-        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+    public static bool IsWebAddress(string? text) => WebAddress(text) != null;
+
+    private static Uri? WebAddress(string? text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) ? uri : null;
+
+    /// <summary>
+    /// Why the server's name cannot be looked up, or none when it can (or a proxy looks it up, or it is an address).
+    /// Without a network this is where a download fails, and it fails here with one caught look-up error instead of
+    /// the exceptions and tasks a failed connection raises through the HTTP stack (an attempt makes about 4 KB instead
+    /// of 19), which matters to a caller that asks again every few seconds for as long as the game runs.
+    /// </summary>
+    private static async Task<string?> NameFailsAsync(Uri address, CancellationToken token)
+    {
+        if (address.HostNameType is not (UriHostNameType.Dns or UriHostNameType.Basic)) return null;
+        if (HttpClient.DefaultProxy.GetProxy(address) is { } proxy && proxy != address) return null;
+        try
+        {
+            await Dns.GetHostAddressesAsync(address.DnsSafeHost, token).ConfigureAwait(false);
+            return null;
+        }
+        catch (SocketException e)
+        {
+            return "the server's name " + address.DnsSafeHost + " cannot be looked up: " + e.Message;
+        }
+    }
 
     private static void TryDelete(string path)
     {

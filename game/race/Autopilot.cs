@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Hosting;
 using Platform.Physics;
 using Platform.Scene;
 
@@ -31,7 +32,10 @@ public sealed class Autopilot : Component
     private static readonly Action<float> DragDirectly = static dx =>
         SceneMgr.MPlayer?.DirHandler(MathF.Sign(dx), MathF.Abs(dx));
 
-    private readonly List<Plank> _planks = new();
+    // The race screen makes a pilot for every race; the course's planks are listed into the last one's list.
+    private static List<Plank>? _spareList;
+
+    private List<Plank> _planks = new();
     private SceneObject? _course;
     private int _framesSinceCheck;
 
@@ -46,6 +50,21 @@ public sealed class Autopilot : Component
 
     /// <summary>How many times it left the path for a shortcut.</summary>
     public int Shortcuts { get; private set; }
+
+    static Autopilot() => HostStatics.Register(static () => _spareList = null);
+
+    protected override void Awake()
+    {
+        if (_spareList == null) return;
+        _planks = _spareList;
+        _spareList = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        _planks.Clear();
+        _spareList = _planks;
+    }
 
     protected override void Update()
     {

@@ -19,6 +19,15 @@ public abstract partial class BaseRole
     /// <summary>Where the runner's skin models come from and go back to; without it a model is made and destroyed.</summary>
     internal SkinModels? Skins { get; set; }
 
+    /// <summary>Where the runner's name tag comes from and goes back to; without it a tag is made and goes with the runner.</summary>
+    internal NameTags? Tags { get; set; }
+
+    private static readonly Action<SceneObject> SetUpTag = static tag =>
+    {
+        tag.Transform.LocalPosition = RoleInfoOffset;
+        PutOnPlate(tag.GetImageByName(NameTagLayout.PlateName));
+    };
+
     /// <summary>Puts on the skin model at "Prefabs/" + <paramref name="path"/>, in place of the current one.</summary>
     public virtual void ChangeSkin(string path)
     {
@@ -51,6 +60,12 @@ public abstract partial class BaseRole
         _modelPath = null;
     }
 
+    /// <summary>The runner goes at the end of this frame: its name tag then goes back to <see cref="Tags"/> for another runner.</summary>
+    internal void ReleaseTag()
+    {
+        if (RoleInfoObj != null && Tags != null) Tags.Retire(this, RoleInfoObj);
+    }
+
     /// <summary>
     /// Shows <paramref name="str"/> on the runner's name tag: white for a robot, green for the player. The plate
     /// behind the name is fitted to it (the menu's name field renames the player's tag at every key) and hidden
@@ -61,11 +76,17 @@ public abstract partial class BaseRole
         RoleName = str;
         if (RoleInfoObj == null)
         {
-            RoleInfoObj = SceneObject.CreateLocalChildByTemplate(SceneMgr.LoadTemplate(RoleInfoPath));
+            var template = SceneMgr.LoadTemplate(RoleInfoPath);
+            if (Tags != null) RoleInfoObj = Tags.Take(SceneObject, template, SetUpTag);
+            else if (SceneObject.CreateLocalChildByTemplate(template) is { } made)
+            {
+                SetUpTag(made);
+                RoleInfoObj = made;
+            }
             if (RoleInfoObj == null) return;
-            RoleInfoObj.Transform.LocalPosition = RoleInfoOffset;
-            PutOnPlate(RoleInfoObj.GetImageByName(NameTagLayout.PlateName));
-            NameTagLayout.Current.Add(this);
+            var layout = NameTagLayout.Current;
+            layout.Tags ??= Tags;
+            layout.Add(this);
         }
         var colour = isRobot ? Color.White : Color.Green;
         var label = RoleInfoObj.GetTextByName("NameLab");

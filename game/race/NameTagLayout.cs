@@ -124,6 +124,13 @@ public sealed class NameTagLayout : Component
         _order[_slots.Count - 1] = slot;
     }
 
+    /// <summary>Stops laying out the tag of <paramref name="role"/>, which goes to another runner; it is dropped before the next layout.</summary>
+    public void Remove(BaseRole role)
+    {
+        for (var i = 0; i < _slots.Count; i++)
+            if (ReferenceEquals(_slots[i].Role, role)) _slots[i].Released = true;
+    }
+
     /// <summary>The row the tag of <paramref name="role"/> is given (0: its own height), or −1 while it is not to be seen.</summary>
     public int RowOf(BaseRole role)
     {
@@ -132,7 +139,17 @@ public sealed class NameTagLayout : Component
         return -1;
     }
 
+    /// <summary>Where the tags of runners that are going go back once their last frame is laid out.</summary>
+    internal NameTags? Tags { get; set; }
+
     protected override void LateUpdate()
+    {
+        LayOut();
+        // A going runner's tag is laid out in its last frame as it always was, then handed on.
+        Tags?.TakeBackRetired(this);
+    }
+
+    private void LayOut()
     {
         Forget();
         var camera = Camera.Main;
@@ -368,7 +385,10 @@ public sealed class NameTagLayout : Component
 
         public Vector3 HomeLocal { get; }
 
-        public bool IsGone => Role.IsDestroyed || Info.IsDestroyed || Canvas.IsDestroyed;
+        public bool IsGone => Released || Role.IsDestroyed || Info.IsDestroyed || Canvas.IsDestroyed;
+
+        /// <summary>The runner has handed its tag on: the slot goes, the tag is another's.</summary>
+        public bool Released;
 
         // This frame: where the tag's own place is, how far, how big on the screen (pixels, y up).
         public bool Usable;

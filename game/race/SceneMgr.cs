@@ -35,6 +35,7 @@ public sealed partial class SceneMgr : SceneSingleton<SceneMgr>
 
     private readonly List<int> _skinList = new();
     private SkinModels? _skins;
+    private NameTags? _tags;
     private ObjectStock? _courseStock;
     private int endCnt;
 
@@ -114,6 +115,7 @@ public sealed partial class SceneMgr : SceneSingleton<SceneMgr>
         PropTemplate = LoadTemplate("Prefabs/Prop/prop");
         MakePools();
         _skins = new SkinModels(SceneObject);
+        _tags = new NameTags(SceneObject);
         _courseStock = new ObjectStock(Host) { Keeping = ForgetCourse };
     }
 
@@ -129,8 +131,12 @@ public sealed partial class SceneMgr : SceneSingleton<SceneMgr>
         WinName = null;
         SetMenuCamera();
         ReturnPooled();
-        // The robots go with their course; their skin models are kept for the next runners.
-        foreach (var robot in Robots) robot.ReleaseModel();
+        // The robots go with their course; their skin models and name tags are kept for the next runners.
+        foreach (var robot in Robots)
+        {
+            robot.ReleaseModel();
+            robot.ReleaseTag();
+        }
 
         PullDownCourse();
 
@@ -216,6 +222,7 @@ public sealed partial class SceneMgr : SceneSingleton<SceneMgr>
         if (MPlayer != null)
         {
             MPlayer.ReleaseModel();
+            MPlayer.ReleaseTag();
             SceneObject.Destroy(MPlayer.SceneObject);
             MPlayer = null;
         }
@@ -223,6 +230,7 @@ public sealed partial class SceneMgr : SceneSingleton<SceneMgr>
         var data = CommonData.UserData;
         MPlayer = obj.AddComponent<Player>();
         MPlayer.Skins = _skins;
+        MPlayer.Tags = _tags;
         obj.Layer = PlayerLayer;
         MPlayer.SerInfo(data.RoleName, false);
         if (TrFollowCamera != null)
@@ -256,6 +264,7 @@ public sealed partial class SceneMgr : SceneSingleton<SceneMgr>
             // The robot aims at its first waypoint from the course origin, then moves to its slot without turning.
             var robot = obj.AddComponent<Robot>();
             robot.Skins = _skins;
+            robot.Tags = _tags;
             Robots.Add(robot);
             obj.Transform.Position = TrStartPoint.GetChild(i).Position;
             obj.Layer = RobotLayer + i;

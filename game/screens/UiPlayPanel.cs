@@ -142,8 +142,11 @@ public sealed class UiPlayPanel : UiPanel
     {
         _open = true;
         if (TrTop != null) TrTop.LocalPosition = TopHiddenPosition;
-        EventControl.AddListener(this, EventMesg.Game_Over, _gameOver);
-        EventControl.AddListener(this, EventMesg.Game_AddScore, _addScore);
+        // Added and taken off by name rather than through the owner's records: an owner's records are never dropped,
+        // and its removal replays every one it ever made (a logged text each), so a kept screen's closing would cost
+        // more with every race.
+        EventControl.Instance.AddListener(EventMesg.Game_Over, _gameOver);
+        EventControl.Instance.AddListener(EventMesg.Game_AddScore, _addScore);
         SSoundManager.PlayOnce(ClipsManager.ReadyClip);
         _goCall = ScheduleOnce(_goCall, _go, RaceFlow.CountdownSeconds);
         ReadyAnim();
@@ -158,7 +161,8 @@ public sealed class UiPlayPanel : UiPanel
     {
         if (!_open) return;
         _open = false;
-        EventControl.RemvoeListener(this);
+        EventControl.RemvoeListener(this, EventMesg.Game_Over, _gameOver);
+        EventControl.RemvoeListener(this, EventMesg.Game_AddScore, _addScore);
         AdManager.Instance.CloseBanner();
         ToluAdManager.Instance.ShowBanner();
     }

@@ -27,7 +27,8 @@ public static class SaveFile
         var temporary = path + TemporarySuffix;
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Unbuffered: the record goes down in one write, through no buffer of the stream's own.
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(Utf8.GetBytes(text));
                 // On disk before the rename, so a power loss cannot put the new name over blocks never written.

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Platform.Hosting;
 using Platform.Scene;
@@ -16,8 +17,24 @@ internal static class Instantiator
     {
         var nodes = template.Nodes;
         var count = nodes[rootNode].End - rootNode;
-        var objects = new SceneObject[count];
-        var context = new InstanceContext(objects, rootNode);
+        // The copies' table is needed only while the copy is built (a course's is several kilobytes); a build that
+        // another starts while it wakes its objects rents a table of its own.
+        var objects = ArrayPool<SceneObject>.Shared.Rent(count);
+        try
+        {
+            return Build(nodes, rootNode, count, objects, rootName, host, parent, worldPositionStays, position, rotation, stock);
+        }
+        finally
+        {
+            Array.Clear(objects, 0, count);
+            ArrayPool<SceneObject>.Shared.Return(objects);
+        }
+    }
+
+    private static SceneObject Build(TemplateNode[] nodes, int rootNode, int count, SceneObject[] objects, string rootName,
+        GameHost host, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation, ObjectStock? stock)
+    {
+        var context = new InstanceContext(objects, rootNode, count);
 
         for (var i = 0; i < count; i++)
         {

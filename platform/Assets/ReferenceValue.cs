@@ -18,7 +18,7 @@ internal sealed class ReferenceValue : TemplateValue
 
     public override object? Create(InstanceContext? context)
     {
-        var target = context!.Objects[_node - context.FirstNode];
+        var target = context!.Of(_node);
         return _slot == ObjectItself ? target : target.Components[_slot];
     }
 }

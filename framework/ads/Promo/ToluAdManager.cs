@@ -135,7 +135,7 @@ public sealed partial class ToluAdManager : SceneSingleton<ToluAdManager>
     /// <summary>Shows the banner under the pop-up layer once at least <see cref="BannerIcons"/> icons are known.</summary>
     public void ShowBanner()
     {
-        Log.Debug("ShowBanner IconDict: " + IconDict.Count);
+        if (Log.IsOpen) Log.Debug("ShowBanner IconDict: " + IconDict.Count);
         if (IconDict.Count < BannerIcons) return;
         var banner = PanelRoot.PopPanel?.NewChildPanel<UiBannerPanel>(BannerPath);
         if (banner == null) return;
@@ -153,7 +153,7 @@ public sealed partial class ToluAdManager : SceneSingleton<ToluAdManager>
     public void ShowVideo(UiPanel panel)
     {
         ArgumentNullException.ThrowIfNull(panel);
-        Log.Debug(" ---ShowVideo--- " + VideoList.Count);
+        if (Log.IsOpen) Log.Debug(" ---ShowVideo--- " + VideoList.Count);
         if (VideoList.Count == 0) return;
         UMManager.Event("ToluVideoShow");
         _videoPanel = panel.NewChildPanel<UiVideoPanel>(VideoPanelPath);

@@ -72,13 +72,13 @@ public sealed class UiVideoPanel : UiPanel
             ads.VideoDict.TryGetValue(AppPkg, out var path);
             Player.Source = VideoSource.Url;
             Player.Url = path ?? "";
-            Log.Debug("播放视频：" + Player.Url);
+            if (Log.IsOpen) Log.Debug("播放视频：" + Player.Url);
         }
         else
         {
             Player.Source = VideoSource.VideoClip;
             ads.SVideoDict.TryGetValue(AppPkg, out Player.Clip);
-            Log.Debug("播放视频：" + Player.Clip);
+            if (Log.IsOpen) Log.Debug("播放视频：" + Player.Clip);
         }
         Player.Play();
     }

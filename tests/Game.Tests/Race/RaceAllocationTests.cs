@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Tests.Screens;
 using Kelva;
 using Platform.Hosting;
+using Platform.Scene;
 using ToluEngine;
 using ToluEngine.UI;
 
@@ -70,6 +71,28 @@ public sealed class RaceAllocationTests
         Assert.True(sinking.Count > 60, $"only {sinking.Count} frames before the close button");
         Assert.True(sinking.Allocating.Length == 0, sinking.Allocating);
         Assert.True(frozen.Allocating.Length == 0, frozen.Allocating);
+    }
+
+    [Fact]
+    public void The_next_races_autopilot_lists_the_courses_planks_into_the_list_the_last_one_grew()
+    {
+        using var rig = new RaceRig(level: 3);
+        rig.StartRace();
+        var holder = new SceneObject("Pilots");
+        var first = holder.AddComponent<Autopilot>();
+        rig.RunFor(WarmUpSeconds);
+        SceneObject.Destroy(first);
+        rig.Step();
+        holder.AddComponent<Autopilot>();
+
+        // Its first frame: started, and on its way with no planks it lists the course's to pick from.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Step();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(rig.Player.PropCount < 30);
+        // A list grown anew to the course's few hundred planks made about 4 KB every race.
+        Assert.True(bytes < 1024, $"{bytes} B");
     }
 
     /// <summary>Steps a host and lists the frames that allocated.</summary>

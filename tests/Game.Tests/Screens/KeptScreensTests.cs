@@ -87,6 +87,36 @@ public sealed class KeptScreensTests
         Assert.True(showing.Allocating <= 1, showing.Frames);
     }
 
+    [Fact]
+    public void The_kept_race_screen_closes_at_the_same_cost_in_every_race_and_hears_each_plank_once()
+    {
+        using var game = new ResultGame(new UserData { RoleName = "Tester", Level = 7, TeshuSkinList = [1, 2, 3] });
+        var saveTicks = SaveTicks(game);
+        var openings = new List<long>();
+        UiPlayPanel? hud = null;
+        for (var race = 0; race < 6; race++)
+        {
+            hud = game.StartRace();
+            // While it is open, a plank taken reaches it once: one "+1".
+            var risen = Rising(hud);
+            EventControl.Dispatch(this, EventMesg.Game_AddScore);
+            Assert.Equal(risen + 1, Rising(hud));
+            var result = FinishFrom(game, place: 2, saveTicks, out var opening);
+            openings.Add(opening);
+            CollectAndLeave(game, result);
+        }
+
+        // A closing that replayed every listener the screen ever added made its opening about 400 B dearer a race.
+        Assert.True(openings[^1] <= openings[1], string.Join(", ", openings));
+        Assert.False(EventControl.EventInfoDict.TryGetValue(hud!, out var records) && records.Count > 2);
+        // Closed, it hears nothing.
+        var closed = Rising(hud!);
+        EventControl.Dispatch(this, EventMesg.Game_AddScore);
+        Assert.Equal(closed, Rising(hud!));
+    }
+
+    private static int Rising(UiPlayPanel hud) => hud.SceneObject.GetComponentsInChildren<FlowText>().Length;
+
     /// <summary>From the menu into the race as <see cref="ResultGame.StartRace"/>, with the words the countdown showed.</summary>
     private static UiPlayPanel StartWatchingCountdown(ResultGame game, out List<string> words)
     {

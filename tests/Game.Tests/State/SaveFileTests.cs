@@ -112,6 +112,32 @@ public sealed class SaveFileTests
         }
     }
 
+    [Fact]
+    public void Writing_the_record_again_goes_down_in_one_unbuffered_write_and_makes_next_to_nothing()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "kelva-save-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var path = Path.Combine(folder, LocalDataMgr.FileName);
+            var record = UserDataJson.Write(new UserData { Coin = 40, Level = 3 });
+            SaveFile.WriteAtomic(path, record);
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            SaveFile.WriteAtomic(path, record);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal(record, File.ReadAllText(path));
+            Assert.Equal(new[] { LocalDataMgr.FileName }, Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
+            // The file stream's own 4 KB buffer made a write of a record cost about 4.7 KB: one every race or so.
+            Assert.True(bytes < 2048, $"a write made {bytes} B");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("{\"Coin\":")]
     [InlineData("not a record")]

@@ -101,6 +101,28 @@ public sealed class ObjectStockTests : IDisposable
         Assert.Equal(new[] { Vector3.Zero, new Vector3(5, 0, 0) }, pads);
     }
 
+    [Fact]
+    public void A_large_copy_built_again_from_its_kept_objects_makes_next_to_nothing()
+    {
+        // A course-sized tree: the table of its copies alone would be 16 KB.
+        const int nodes = 2000;
+        var prefab = Prefab.Parse("{ \"children\": [" + string.Join(", ", Enumerable.Range(0, nodes).Select(i => $"{{ \"name\": \"N{i}\" }}")) + "] }", "Large");
+        var stock = new ObjectStock(_host);
+        for (var round = 0; round < 2; round++)
+        {
+            stock.Keep(SceneObject.Instantiate(prefab, null, stock));
+            _host.Step();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var copy = SceneObject.Instantiate(prefab, null, stock);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(nodes, copy.Transform.ChildCount);
+        Assert.Equal("N1999", copy.Transform.GetChild(nodes - 1).SceneObject.Name);
+        Assert.True(made < 4096, $"building the copy again made {made} B");
+    }
+
     /// <summary>A kinematic body with a unit box at a place.</summary>
     private static void Runner(Vector3 at)
     {
