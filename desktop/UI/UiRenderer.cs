@@ -202,32 +202,79 @@ public sealed class UiRenderer : IDisposable
         Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
         var indices = mesh.Indices;
-        Span<Vector3> points = stackalloc Vector3[3];
-        for (var i = 0; i + 2 < indices.Count; i += 3)
+        Span<int> corners = stackalloc int[4];
+        Span<Vector3> points = stackalloc Vector3[4];
+        for (var i = 0; i + 2 < indices.Count;)
         {
-            if (Invisible(mesh, i, tint) || !Triangle(mesh, i, local, points)) continue;
-            Rlgl.CheckRenderBatchLimit(4);
-            for (var k = 0; k < 4; k++)
-            {
-                // rlgl keeps a texture only for quads: each triangle goes as a quad with its last corner twice.
-                var v = mesh.GetVertex(indices[i + Math.Min(k, 2)]);
-                Emit(v.Color, tint, v.Uv0.X, 1f - v.Uv0.Y, points[Math.Min(k, 2)]);
-            }
+            i += Shape(mesh, i, corners, sameGlyph: false);
+            if (Invisible(mesh, corners, tint) || !Project(mesh, corners, local, Vector2.Zero, points)) continue;
+            EmitShape(mesh, corners, tint, points);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
     /// <summary>
-    /// Whether triangle <paramref name="first"/> is wholly transparent, as the invisible images that only catch taps
+    /// Whether a shape (its <paramref name="corners"/>) is wholly transparent, as the invisible images that only catch taps
     /// are: blending it would leave every pixel as it was, and on software GL each of them still costs.
     /// </summary>
-    private static bool Invisible(VertexHelper mesh, int first, Platform.Rendering.Color tint)
+    private static bool Invisible(VertexHelper mesh, ReadOnlySpan<int> corners, Platform.Rendering.Color tint)
+    {
+        for (var k = 0; k < corners.Length; k++)
+            if (Mul(mesh.GetVertex(corners[k]).Color.A, tint.A) != 0) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// The next shape of the mesh from index <paramref name="first"/>: the two halves of a quad as
+    /// <see cref="VertexHelper.AddQuad"/> lays them, (a, b, c) then (c, d, a), go as one quad (a, b, c, d), which
+    /// rlgl cuts into the same two triangles; anything else goes triangle by triangle, as a quad with its last
+    /// corner twice (rlgl keeps a texture only for quads). On software GL every triangle costs its set-up, the
+    /// empty second half of such a quad too, so this halves the triangles of text and images. Glyphs pair only
+    /// within one glyph. The number of indices taken: 6 for a quad, 3 for a triangle.
+    /// </summary>
+    private static int Shape(VertexHelper mesh, int first, Span<int> corners, bool sameGlyph)
     {
         var indices = mesh.Indices;
-        for (var k = 0; k < 3; k++)
-            if (Mul(mesh.GetVertex(indices[first + k]).Color.A, tint.A) != 0) return false;
+        int a = indices[first], b = indices[first + 1], c = indices[first + 2];
+        corners[0] = a;
+        corners[1] = b;
+        corners[2] = c;
+        corners[3] = c;
+        if (first + 5 >= indices.Count || indices[first + 3] != c || indices[first + 5] != a) return 3;
+        var d = indices[first + 4];
+        if (sameGlyph && mesh.GetVertex(c).Uv1 != mesh.GetVertex(a).Uv1) return 3;
+        corners[3] = d;
+        return 6;
+    }
+
+    /// <summary>
+    /// The corners of a shape on the screen, moved by <paramref name="shift"/> in the graphic's own space; false when
+    /// any is behind the camera, and the whole shape is then left out.
+    /// </summary>
+    private bool Project(VertexHelper mesh, ReadOnlySpan<int> corners, in Matrix4x4 local, Vector2 shift, Span<Vector3> points)
+    {
+        var offset = new Vector3(shift, 0f);
+        for (var k = 0; k < 4; k++)
+        {
+            if (k == 3 && corners[3] == corners[2])
+            {
+                points[3] = points[2];
+                break;
+            }
+            if (!ToScreen(mesh.GetVertex(corners[k]).Position + offset, local, out points[k])) return false;
+        }
         return true;
+    }
+
+    private void EmitShape(VertexHelper mesh, ReadOnlySpan<int> corners, Platform.Rendering.Color tint, ReadOnlySpan<Vector3> points)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        for (var k = 0; k < 4; k++)
+        {
+            var v = mesh.GetVertex(corners[k]);
+            Emit(v.Color, tint, v.Uv0.X, 1f - v.Uv0.Y, points[k]);
+        }
     }
 
     private void DrawText(Text text, VertexHelper mesh, Matrix4x4 local, Platform.Rendering.Color tint)
@@ -247,35 +294,41 @@ public sealed class UiRenderer : IDisposable
     private void DrawGlyphs(Platform.UI.Font font, VertexHelper mesh, in Matrix4x4 local, Platform.Rendering.Color tint, in MeshCopy copy)
     {
         var indices = mesh.Indices;
-        Span<Vector3> points = stackalloc Vector3[3];
-        for (var i = 0; i + 2 < indices.Count; i += 3)
+        Span<int> corners = stackalloc int[4];
+        Span<Vector3> points = stackalloc Vector3[4];
+        for (var i = 0; i + 2 < indices.Count;)
         {
-            var first = mesh.GetVertex(indices[i]);
+            i += Shape(mesh, i, corners, sameGlyph: true);
+            var first = mesh.GetVertex(corners[0]);
             var has = _text.TryGetGlyphImage(font, (int)first.Uv1.X, out var atlas, out var source, out var emboldened);
             UseGlyphTexture(has ? atlas.Id : Rlgl.GetTextureIdDefault());
+            var glyph = new GlyphImage(has, atlas, source);
             var strikes = emboldened ? SyntheticBold.Strikes : 1;
             for (var strike = 0; strike < strikes; strike++)
             {
                 var shift = strike == 0 ? copy.Offset : copy.Offset + SyntheticBold.Strike(strike, first.Uv1.Y);
-                if (!Triangle(mesh, i, local, shift, points)) continue;
-                Rlgl.CheckRenderBatchLimit(4);
-                for (var k = 0; k < 4; k++)
-                {
-                    var v = mesh.GetVertex(indices[i + Math.Min(k, 2)]);
-                    var p = points[Math.Min(k, 2)];
-                    var color = copy.Paint(v.Color, tint);
-                    if (has)
-                    {
-                        var u = (source.X + v.Uv0.X * source.Width) / atlas.Width;
-                        var w = (source.Y + (1f - v.Uv0.Y) * source.Height) / atlas.Height;
-                        Emit(color, u, w, p);
-                    }
-                    else
-                    {
-                        // No face has the character: a faint box stands in for it.
-                        Emit(color with { A = (byte)(color.A / 3) }, 0f, 0f, p);
-                    }
-                }
+                if (Project(mesh, corners, local, shift, points)) EmitGlyph(mesh, corners, points, copy, tint, glyph);
+            }
+        }
+    }
+
+    private void EmitGlyph(VertexHelper mesh, ReadOnlySpan<int> corners, ReadOnlySpan<Vector3> points, in MeshCopy copy, Platform.Rendering.Color tint, in GlyphImage glyph)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        for (var k = 0; k < 4; k++)
+        {
+            var v = mesh.GetVertex(corners[k]);
+            var color = copy.Paint(v.Color, tint);
+            if (glyph.Found)
+            {
+                var u = (glyph.Source.X + v.Uv0.X * glyph.Source.Width) / glyph.Atlas.Width;
+                var w = (glyph.Source.Y + (1f - v.Uv0.Y) * glyph.Source.Height) / glyph.Atlas.Height;
+                Emit(color, u, w, points[k]);
+            }
+            else
+            {
+                // No face has the character: a faint box stands in for it.
+                Emit(color with { A = (byte)(color.A / 3) }, 0f, 0f, points[k]);
             }
         }
     }
@@ -309,20 +362,6 @@ public sealed class UiRenderer : IDisposable
         for (var i = 0; i < 4; i++) Emit(color, white, 0, 0, screen[i]);
         Rlgl.End();
         Rlgl.SetTexture(0);
-    }
-
-    /// <summary>The three corners of triangle <paramref name="first"/> on the screen; false when any is behind the camera.</summary>
-    private bool Triangle(VertexHelper mesh, int first, in Matrix4x4 local, Span<Vector3> points) =>
-        Triangle(mesh, first, local, Vector2.Zero, points);
-
-    /// <summary>The same, moved by <paramref name="shift"/> in the graphic's own space (so it scales with the graphic and the canvas).</summary>
-    private bool Triangle(VertexHelper mesh, int first, in Matrix4x4 local, Vector2 shift, Span<Vector3> points)
-    {
-        var indices = mesh.Indices;
-        var offset = new Vector3(shift, 0f);
-        for (var k = 0; k < 3; k++)
-            if (!ToScreen(mesh.GetVertex(indices[first + k]).Position + offset, local, out points[k])) return false;
-        return true;
     }
 
     /// <summary>
