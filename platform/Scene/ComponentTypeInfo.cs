@@ -26,12 +26,14 @@ internal sealed class ComponentTypeInfo
 
     public static ComponentTypeInfo For(Type type) => Cache.GetOrAdd(type, t => new ComponentTypeInfo(t));
 
+    // Methods are looked up by name: asking a type for all its methods makes the runtime describe every one of them,
+    // about 25 KB a type, for each component type a run meets (most of them after its start).
     private static bool Overrides(Type type, string name)
     {
         for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
         {
-            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (m.Name == name && m.GetBaseDefinition().DeclaringType == typeof(Component))
+            foreach (var member in t.GetMember(name, MemberTypes.Method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (((MethodInfo)member).GetBaseDefinition().DeclaringType == typeof(Component))
                     return true;
         }
         return false;
