@@ -1,12 +1,13 @@
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.ExceptionServices;
 
 namespace Platform.Assets;
 
 /// <summary>
 /// Getters, setters and constructors, made once per member or type: reflection for their first uses, then
-/// compiled delegates, so instantiating hundreds of objects costs delegate calls instead of reflection while a
+/// delegates of their own (a property's accessors bound, a field's load or store emitted, a compiled constructor), so instantiating hundreds of objects costs delegate calls instead of reflection while a
 /// start-up that uses a member once does not wait for it to be compiled. Members of structs always go through
 /// reflection, which changes the boxed value in place (compiled code would change a copy). Reflection hands on
 /// what a setter, getter or constructor throws as it is, as the compiled code does.
@@ -36,21 +37,52 @@ internal static class MemberAccessors
     {
         var declaring = member.DeclaringType!;
         if (declaring.IsValueType) return ReflectedGetter(member);
-        var instance = Expression.Parameter(typeof(object), "instance");
-        var access = MemberOf(Expression.Convert(instance, declaring), member);
-        return Expression.Lambda<Func<object, object?>>(Expression.Convert(access, typeof(object)), instance).Compile();
+        if (member is PropertyInfo property)
+            return (Func<object, object?>)PropertyGetterOf.MakeGenericMethod(declaring, property.PropertyType).Invoke(null, [property.GetGetMethod(nonPublic: true)!])!;
+        var field = (FieldInfo)member;
+        var method = new DynamicMethod("get_" + field.Name, typeof(object), [typeof(object)], declaring.Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, declaring);
+        il.Emit(OpCodes.Ldfld, field);
+        if (field.FieldType.IsValueType) il.Emit(OpCodes.Box, field.FieldType);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<object, object?>>();
     }
 
     public static Action<object, object?> Setter(MemberInfo member)
     {
         var declaring = member.DeclaringType!;
         if (declaring.IsValueType) return ReflectedSetter(member);
-        var instance = Expression.Parameter(typeof(object), "instance");
-        var value = Expression.Parameter(typeof(object), "value");
-        var access = MemberOf(Expression.Convert(instance, declaring), member);
-        var memberType = member is FieldInfo fi ? fi.FieldType : ((PropertyInfo)member).PropertyType;
-        var assign = Expression.Assign(access, Expression.Convert(value, memberType));
-        return Expression.Lambda<Action<object, object?>>(assign, instance, value).Compile();
+        if (member is PropertyInfo property)
+            return (Action<object, object?>)PropertySetterOf.MakeGenericMethod(declaring, property.PropertyType).Invoke(null, [property.GetSetMethod(nonPublic: true)!])!;
+        var field = (FieldInfo)member;
+        var method = new DynamicMethod("set_" + field.Name, null, [typeof(object), typeof(object)], declaring.Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, declaring);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(field.FieldType.IsValueType ? OpCodes.Unbox_Any : OpCodes.Castclass, field.FieldType);
+        il.Emit(OpCodes.Stfld, field);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<object, object?>>();
+    }
+
+    // A property's own accessor as a delegate, and a field's load or store emitted on its own: far less made than
+    // compiling an expression tree, which mattered because members reach their compiling use while a run plays.
+    private static readonly MethodInfo PropertyGetterOf = typeof(MemberAccessors).GetMethod(nameof(PropertyGetter), BindingFlags.NonPublic | BindingFlags.Static)!;
+    private static readonly MethodInfo PropertySetterOf = typeof(MemberAccessors).GetMethod(nameof(PropertySetter), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    private static Func<object, object?> PropertyGetter<TTarget, TValue>(MethodInfo get) where TTarget : class
+    {
+        var call = get.CreateDelegate<Func<TTarget, TValue>>();
+        return target => call((TTarget)target);
+    }
+
+    private static Action<object, object?> PropertySetter<TTarget, TValue>(MethodInfo set) where TTarget : class
+    {
+        var call = set.CreateDelegate<Action<TTarget, TValue>>();
+        return (target, value) => call((TTarget)target, (TValue)value!);
     }
 
     /// <summary>A fast "new T()" for a type with a constructor without arguments (or any struct).</summary>
@@ -64,9 +96,6 @@ internal static class MemberAccessors
     private static ConstructorInfo DefaultConstructor(Type type) =>
         type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
         ?? throw new InvalidOperationException($"{type.FullName} has no constructor without arguments, so it cannot be created from data.");
-
-    private static MemberExpression MemberOf(Expression instance, MemberInfo member) =>
-        member is FieldInfo field ? Expression.Field(instance, field) : Expression.Property(instance, (PropertyInfo)member);
 
     /// <summary>Creates through reflection until the type has been made <see cref="CompileAfter"/> times, then through a compiled constructor.</summary>
     private sealed class CountedConstructor

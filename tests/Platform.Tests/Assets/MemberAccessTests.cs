@@ -50,6 +50,33 @@ public sealed class MemberAccessTests : IDisposable
     }
 
     [Fact]
+    public void Switching_ten_members_to_their_own_code_makes_a_few_kilobytes_each_and_every_copy_comes_out_alike()
+    {
+        var prefab = Prefab.Parse("""
+            { "components": [ { "type": "Tallied", "fields": { "Count": 3, "Speed": 1.5, "Label": "l", "Offset": [1, 2, 3],
+              "Loud": true, "Level": 4, "Weight": 2.5, "Title": "t", "Size": [5, 6], "Shown": true } } ] }
+            """, "Tallied");
+        var copies = new List<SceneObject>();
+        long most = 0;
+        for (var i = 0; i < Copies; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            copies.Add(SceneObject.Instantiate(prefab));
+            most = Math.Max(most, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        // The dearest copy is the one where the members switch; expression trees took about 5 KB a member there, and
+        // the type's constructor is compiled in the same copy.
+        Assert.True(most < 32 * 1024, $"a copy made {most} B");
+        Assert.All(copies, copy =>
+        {
+            var t = copy.GetComponent<Tallied>()!;
+            Assert.Equal((3, 1.5f, "l", new Vector3(1, 2, 3), true), (t.Count, t.Speed, t.Label, t.Offset, t.Loud));
+            Assert.Equal((4, 2.5f, "t", new Vector2(5, 6), true), (t.Level, t.Weight, t.Title, t.Size, t.Shown));
+        });
+    }
+
+    [Fact]
     public void A_setter_throws_its_own_exception_on_every_copy()
     {
         var prefab = Prefab.Parse("""{ "components": [ { "type": "Guarded", "fields": { "Level": -1 } } ] }""", "Bad");
