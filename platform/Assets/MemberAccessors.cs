@@ -1,4 +1,3 @@
-using System.Linq.Expressions;
 using System.Reflection;
 using System.Reflection.Emit;
 using System.Runtime.ExceptionServices;
@@ -7,7 +6,7 @@ namespace Platform.Assets;
 
 /// <summary>
 /// Getters, setters and constructors, made once per member or type: reflection for their first uses, then
-/// delegates of their own (a property's accessors bound, a field's load or store emitted, a compiled constructor), so instantiating hundreds of objects costs delegate calls instead of reflection while a
+/// delegates of their own (a property's accessors bound, a field's load or store and a constructor's call emitted), so instantiating hundreds of objects costs delegate calls instead of reflection while a
 /// start-up that uses a member once does not wait for it to be compiled. Members of structs always go through
 /// reflection, which changes the boxed value in place (compiled code would change a copy). Reflection hands on
 /// what a setter, getter or constructor throws as it is, as the compiled code does.
@@ -89,8 +88,11 @@ internal static class MemberAccessors
     public static Func<object> Constructor(Type type)
     {
         if (type.IsValueType) return () => Activator.CreateInstance(type)!;
-        var ctor = DefaultConstructor(type);
-        return Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(ctor), typeof(object))).Compile();
+        var method = new DynamicMethod("new_" + type.Name, typeof(object), Type.EmptyTypes, type.Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Newobj, DefaultConstructor(type));
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<object>>();
     }
 
     private static ConstructorInfo DefaultConstructor(Type type) =>
