@@ -161,8 +161,8 @@ public sealed class UiPlayPanel : UiPanel
     {
         if (!_open) return;
         _open = false;
-        EventControl.RemvoeListener(this, EventMesg.Game_Over, _gameOver);
-        EventControl.RemvoeListener(this, EventMesg.Game_AddScore, _addScore);
+        EventControl.Instance.RemvoeListener(EventMesg.Game_Over, _gameOver);
+        EventControl.Instance.RemvoeListener(EventMesg.Game_AddScore, _addScore);
         AdManager.Instance.CloseBanner();
         ToluAdManager.Instance.ShowBanner();
     }
