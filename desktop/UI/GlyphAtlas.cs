@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Kelva.Desktop.UI;
 
 /// <summary>
-/// The glyphs of one font face rendered by raylib into one picture at <see cref="BaseSize"/> pixels (drawn scaled
-/// for other sizes). It holds the characters asked for so far and is rebuilt, once per batch of new ones, when text
+/// The glyphs of one font face rendered by raylib at <see cref="BaseSize"/> pixels (drawn scaled for other sizes) and
+/// packed into one picture (<see cref="GlyphPacking"/>). It holds the characters asked for so far and is rebuilt, once per batch of new ones, when text
 /// needs characters it does not hold yet. Nothing is rendered until a character is first asked for. The glyphs are
 /// rendered on the CPU, where text is laid out (on any thread, before the window exists too); the picture reaches
 /// the GPU when it is first drawn after a build, on the window's thread.
@@ -17,11 +17,15 @@ public sealed unsafe class GlyphAtlas : IDisposable
     // As raylib's own font loading pads each glyph.
     private const int GlyphPadding = 4;
 
+    // Empty texels packed round each glyph, more than its padding: a text drawn with its copies in one pass samples
+    // that far beyond a glyph's rectangle (GlyphCopiesPass), where it must find nothing.
+    private const int GlyphSpacing = 12;
+
     private readonly FontFaceFile _file;
     private readonly HashSet<int> _wanted = new();
     private readonly Dictionary<int, int> _index = new();
     private GlyphInfo* _glyphs;
-    private Rectangle* _recs;
+    private Rectangle[] _recs = [];
     private int _glyphCount;
     // The last build's picture until it is uploaded, then the texture it became (and the one it replaces, freed
     // on the window's thread).
@@ -50,6 +54,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
                 if (_texture.Id != 0) Raylib.UnloadTexture(_texture);
                 _texture = Raylib.LoadTextureFromImage(_picture);
                 Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+                // Beyond an edge lies the edge's own empty texel, not the glyphs of the opposite edge.
+                Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
                 Raylib.UnloadImage(_picture);
                 _picture = default;
             }
@@ -58,6 +64,16 @@ public sealed unsafe class GlyphAtlas : IDisposable
     }
 
     public int Padding => GlyphPadding;
+
+    /// <summary>
+    /// How far (texels) beyond any glyph's unpadded rectangle the picture stays empty of every other glyph, in x or
+    /// in y, as the last build packed them; no sample within it, bilinear texel included, reads another glyph.
+    /// </summary>
+    public float Clearance { get; private set; }
+
+    /// <summary>The picture's size in texels as the last build made it; zero before the first.</summary>
+    public int Width { get; private set; }
+    public int Height { get; private set; }
 
     /// <summary>Rebuilds of the glyphs so far.</summary>
     public int Builds { get; private set; }
@@ -92,8 +108,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
             LogConsole.Write($"The font face '{_file.Face.Path}' gave no glyphs; its text shows placeholders.", LogSeverity.Warning);
             return;
         }
-        Rectangle* recs;
-        var picture = Raylib.GenImageFontAtlas(glyphs, &recs, count, BaseSize, GlyphPadding, 0);
+        var recs = new Rectangle[count];
+        var picture = GlyphPacking.Pack(glyphs, count, GlyphSpacing, recs);
         FreeGlyphs();
         _glyphs = glyphs;
         _recs = recs;
@@ -103,6 +119,9 @@ public sealed unsafe class GlyphAtlas : IDisposable
         Builds++;
         _index.Clear();
         for (var i = 0; i < count; i++) _index[glyphs[i].Value] = i;
+        Width = picture.Width;
+        Height = picture.Height;
+        Clearance = GlyphClearance.Of(recs, picture.Width, picture.Height, GlyphSpacing * 4);
     }
 
     /// <summary>A character's glyph and its place in the atlas (unpadded), when the atlas holds it.</summary>
@@ -133,9 +152,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
     {
         if (_glyphs == null) return;
         Raylib.UnloadFontData(_glyphs, _glyphCount);
-        Raylib.MemFree(_recs);
         _glyphs = null;
-        _recs = null;
+        _recs = [];
         _glyphCount = 0;
     }
 }

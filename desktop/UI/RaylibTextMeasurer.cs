@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Platform.Diagnostics;
 using Platform.UI;
@@ -68,14 +69,21 @@ public sealed class RaylibTextMeasurer : ITextMeasurer, IDisposable
     public bool TryGetGlyphImage(Font font, int codePoint, out Texture2D texture, out Rectangle source, out bool emboldened)
     {
         texture = default;
-        source = default;
         emboldened = false;
-        var atlas = FaceFor(font, codePoint);
+        if (!TryGetGlyphAtlas(font, codePoint, out var atlas, out source)) return false;
+        texture = atlas.Texture;
+        emboldened = Emboldens(font, atlas);
+        return true;
+    }
+
+    /// <summary>The atlas that holds a character's glyph and its rectangle there (padding included), when a face has it.</summary>
+    public bool TryGetGlyphAtlas(Font font, int codePoint, [NotNullWhen(true)] out GlyphAtlas? atlas, out Rectangle source)
+    {
+        source = default;
+        atlas = FaceFor(font, codePoint);
         if (atlas == null || !atlas.TryGet(codePoint, out _, out var rec)) return false;
         var p = atlas.Padding;
-        texture = atlas.Texture;
         source = new Rectangle(rec.X - p, rec.Y - p, rec.Width + 2 * p, rec.Height + 2 * p);
-        emboldened = Emboldens(font, atlas);
         return true;
     }
 
@@ -146,7 +154,8 @@ public sealed class RaylibTextMeasurer : ITextMeasurer, IDisposable
         return fontSize * (ApproximateTextMeasurer.IsWide(codePoint) ? 1f : 0.3f);
     }
 
-    private static bool Emboldens(Font font, GlyphAtlas atlas) => font.IsBold && !atlas.File.IsBold;
+    /// <summary>Whether a bold font's glyphs from this face are drawn emboldened (<see cref="SyntheticBold"/>).</summary>
+    public static bool Emboldens(Font font, GlyphAtlas atlas) => font.IsBold && !atlas.File.IsBold;
 
     private static float AdvanceOf(GlyphInfo glyph, Rectangle source) => glyph.AdvanceX != 0 ? glyph.AdvanceX : source.Width;
 

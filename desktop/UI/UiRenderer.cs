@@ -28,6 +28,8 @@ public sealed class UiRenderer : IDisposable
     private readonly RaylibTextMeasurer _text;
     private readonly UiTextures _textures = new();
     private readonly EffectCopies _effects = new();
+    private readonly GlyphCopiesPlan _onePass = new();
+    private readonly GlyphCopiesPass _onePassShader = new();
     private readonly UiModels _models = new();
     private readonly List<Canvas> _canvases = new();
     private readonly List<Rect> _clips = new();
@@ -108,6 +110,7 @@ public sealed class UiRenderer : IDisposable
     {
         _textures.Dispose();
         _models.Dispose();
+        _onePassShader.Dispose();
     }
 
     private static void BeginUiState()
@@ -281,13 +284,60 @@ public sealed class UiRenderer : IDisposable
     {
         var font = text.StyledFont;
         var copies = _effects.For(text);
+        var onePass = _onePass.TryPlan(font, mesh, copies, _text);
+        if (onePass) DrawCopiesInOnePass(font, mesh, local, tint);
         _glyphTexture = uint.MaxValue;
         // Every shadow and outline copy of every glyph goes down before the text itself, so no copy covers a letter.
-        for (var c = copies.Count - 1; c >= 0; c--) DrawGlyphs(font, mesh, local, tint, copies[c]);
+        for (var c = onePass ? 0 : copies.Count - 1; c >= 0; c--) DrawGlyphs(font, mesh, local, tint, copies[c]);
         if (_glyphTexture != uint.MaxValue)
         {
             Rlgl.End();
             Rlgl.SetTexture(0);
+        }
+    }
+
+    /// <summary>A text's copies as one grown quad per glyph for each run of one paint (<see cref="GlyphCopiesPass"/>), as <see cref="_onePass"/> planned them.</summary>
+    private void DrawCopiesInOnePass(Platform.UI.Font font, VertexHelper mesh, in Matrix4x4 local, Platform.Rendering.Color tint)
+    {
+        var plan = _onePass;
+        for (var r = 0; r < plan.Runs.Count; r++)
+        {
+            var run = plan.Runs[r];
+            _onePassShader.Begin(plan, run);
+            DrawGrownGlyphs(font, mesh, local, tint, run);
+            _onePassShader.End();
+        }
+    }
+
+    private void DrawGrownGlyphs(Platform.UI.Font font, VertexHelper mesh, in Matrix4x4 local, Platform.Rendering.Color tint, in CopyRun run)
+    {
+        var atlas = _onePass.Atlas!;
+        var scale = _onePass.UvPerUnit;
+        var indices = mesh.Indices;
+        Span<Vector3> points = stackalloc Vector3[4];
+        Span<Vector2> uvs = stackalloc Vector2[4];
+        Span<UiVertex> corners = stackalloc UiVertex[4];
+        for (var i = 0; i < indices.Count; i += 6)
+        {
+            corners[0] = mesh.GetVertex(indices[i]);
+            corners[1] = mesh.GetVertex(indices[i + 1]);
+            corners[2] = mesh.GetVertex(indices[i + 2]);
+            corners[3] = mesh.GetVertex(indices[i + 4]);
+            _text.TryGetGlyphAtlas(font, (int)corners[0].Uv1.X, out _, out var source);
+            var visible = true;
+            for (var k = 0; k < 4 && visible; k++)
+            {
+                var v = corners[k];
+                // Corners at the glyph's low side grow by the run's lowest moves, at its high side by its highest.
+                var grow = new Vector2(v.Uv0.X == 0f ? run.GrowLow.X : run.GrowHigh.X, v.Uv0.Y == 0f ? run.GrowLow.Y : run.GrowHigh.Y);
+                var u = (source.X + v.Uv0.X * source.Width) / atlas.Width;
+                var w = (source.Y + (1f - v.Uv0.Y) * source.Height) / atlas.Height;
+                uvs[k] = new Vector2(u, w) + grow * scale;
+                visible = ToScreen(v.Position + new Vector3(grow, 0f), local, out points[k]);
+            }
+            if (!visible) continue;
+            Rlgl.CheckRenderBatchLimit(4);
+            for (var k = 0; k < 4; k++) Emit(corners[k].Color, tint, uvs[k].X, uvs[k].Y, points[k]);
         }
     }
 
