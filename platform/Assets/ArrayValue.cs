@@ -16,6 +16,8 @@ internal sealed class ArrayValue : TemplateValue
 
     public override object? Create(InstanceContext? context) => _prototype != null ? _prototype.Clone() : Build(context);
 
+    public override object? Lend(InstanceContext? context) => _prototype ?? Build(context);
+
     private Array Build(InstanceContext? context)
     {
         var array = Array.CreateInstance(_elementType, _items.Length);

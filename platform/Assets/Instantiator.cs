@@ -54,7 +54,7 @@ internal static class Instantiator
             transform.LocalRotation = node.Rotation;
             transform.LocalScale = node.Scale;
             var components = node.Components;
-            for (var c = 0; c < components.Count; c++)
+            for (var c = 0; c < components.Length; c++)
             {
                 var part = components[c];
                 var component = kept != null ? obj.Components[c + 1] : obj.AttachComponent((Component)part.Create());
@@ -68,7 +68,7 @@ internal static class Instantiator
             var obj = objects[i];
             foreach (var field in node.TransformFields) field.ApplyTo(obj.Transform, context);
             var components = obj.Components;
-            for (var c = 0; c < node.Components.Count; c++)
+            for (var c = 0; c < node.Components.Length; c++)
             {
                 var target = components[c + 1];
                 foreach (var field in node.Components[c].Fields) field.ApplyTo(target, context);

@@ -24,11 +24,15 @@ internal sealed class MemberAccessor
         Name = member.Name;
         DeclaringType = declaringType;
         Type = type;
+        CopiesValue = member.IsDefined(typeof(PrefabCopiesValueAttribute), inherit: false);
     }
 
     public string Name { get; }
     public Type DeclaringType { get; }
     public FormatType Type { get; }
+
+    /// <summary>Whether setting the member copies the value it is given (<see cref="PrefabCopiesValueAttribute"/>).</summary>
+    public bool CopiesValue { get; }
 
     // Threads using one member at once may count a use twice or compile it twice; every delegate handed out works.
     public Func<object, object?> Get => _get ?? GetFor(++_gets);

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.InteropServices;
 using Platform.Rendering;
 using Platform.Scene;
 
@@ -17,6 +18,10 @@ internal sealed class PrefabCompiler
     private readonly Dictionary<string, object> _assets = new(StringComparer.Ordinal);
     private readonly List<TemplateNode> _nodes = new();
     private readonly ConstantPool _constants = new();
+    private TemplateParts? _rented;
+    // Runs being compiled, nested ones above outer ones: each is made into a shared part when it is complete.
+    private readonly List<MemberAssignment> _fieldRun = new();
+    private readonly List<TemplateComponent> _componentRun = new();
     private JsonFile _json = null!;
 
     public PrefabCompiler(string file, IAssetSource store)
@@ -25,62 +30,99 @@ internal sealed class PrefabCompiler
         _store = store;
     }
 
+    private TemplateParts Parts => _rented ??= TemplateParts.Rent();
+
+    /// <summary>Hands the parts' tables back for the next file once this one is compiled (or has failed).</summary>
+    private void ReturnParts()
+    {
+        if (_rented != null) TemplateParts.Return(_rented);
+        _rented = null;
+    }
+
     /// <summary>A prefab file: one root object (named after the file) with an optional "assets" table.</summary>
     public PrefabTemplate CompilePrefab(JsonNode json, string name)
     {
-        _json = new JsonFile(_file, json);
-        ExpectObject(json);
-        ReadAssetTable(json.Get(PrefabKeys.Assets));
-        ReadNode(json, parent: -1, prefabName: name);
-        FinishMembers(json, 0);
-        return new PrefabTemplate(_file, _nodes.ToArray(), new[] { 0 });
+        try
+        {
+            _json = new JsonFile(_file, json);
+            ExpectObject(json);
+            ReadAssetTable(json.Get(PrefabKeys.Assets));
+            ReadNode(json, parent: -1, prefabName: name);
+            FinishMembers(json, 0);
+            return new PrefabTemplate(_file, _nodes.ToArray(), new[] { 0 });
+        }
+        finally
+        {
+            ReturnParts();
+        }
     }
 
     /// <summary>A scene file: { "assets": {...}, "roots": [objects] }.</summary>
     public PrefabTemplate CompileScene(JsonNode json)
     {
-        _json = new JsonFile(_file, json);
-        ExpectObject(json);
-        foreach (var member in json.Members)
-            if (member.Key is not (PrefabKeys.Assets or PrefabKeys.Roots))
-                throw Fail(member, $"unknown key \"{member.Key}\" in a scene; a scene has \"assets\" and \"roots\"");
-        ReadAssetTable(json.Get(PrefabKeys.Assets));
-        var roots = new List<int>();
-        var rootsJson = json.Get(PrefabKeys.Roots);
-        if (rootsJson != null)
+        try
         {
-            ExpectArray(rootsJson);
-            for (var i = 0; i < rootsJson.Items.Length; i++)
-                roots.Add(ReadNode(rootsJson.Items[i], parent: -1, prefabName: null));
-            for (var i = 0; i < rootsJson.Items.Length; i++) FinishMembers(rootsJson.Items[i], roots[i]);
+            _json = new JsonFile(_file, json);
+            ExpectObject(json);
+            foreach (var member in json.Members)
+                if (member.Key is not (PrefabKeys.Assets or PrefabKeys.Roots))
+                    throw Fail(member, $"unknown key \"{member.Key}\" in a scene; a scene has \"assets\" and \"roots\"");
+            ReadAssetTable(json.Get(PrefabKeys.Assets));
+            var roots = new List<int>();
+            var rootsJson = json.Get(PrefabKeys.Roots);
+            if (rootsJson != null)
+            {
+                ExpectArray(rootsJson);
+                for (var i = 0; i < rootsJson.Items.Length; i++)
+                    roots.Add(ReadNode(rootsJson.Items[i], parent: -1, prefabName: null));
+                for (var i = 0; i < rootsJson.Items.Length; i++) FinishMembers(rootsJson.Items[i], roots[i]);
+            }
+            return new PrefabTemplate(_file, _nodes.ToArray(), roots.ToArray());
         }
-        return new PrefabTemplate(_file, _nodes.ToArray(), roots.ToArray());
+        finally
+        {
+            ReturnParts();
+        }
     }
 
     /// <summary>A file holding one piece of plain data (a sprite's settings), members by name as in "fields".</summary>
     public object CompileData(JsonNode json, Type dataType)
     {
-        _json = new JsonFile(_file, json);
-        ExpectObject(json);
-        var type = FormatType.Of(dataType);
-        var data = type.CreateInstance();
-        foreach (var assignment in CompileMembers(type.Members, json, node: -1, dataType))
-            assignment.ApplyTo(data, null);
-        return data;
+        try
+        {
+            _json = new JsonFile(_file, json);
+            ExpectObject(json);
+            var type = FormatType.Of(dataType);
+            var data = type.CreateInstance();
+            foreach (var assignment in CompileMembers(type.Members, json, node: -1, dataType))
+                assignment.ApplyTo(data, null);
+            return data;
+        }
+        finally
+        {
+            ReturnParts();
+        }
     }
 
     /// <summary>A file holding one inline asset (a material, a clip); its name defaults to the file's.</summary>
     public object CompileAsset(JsonNode json, Type assetType, string name)
     {
-        _json = new JsonFile(_file, json);
-        ExpectObject(json);
-        var type = FormatType.Of(assetType);
-        var asset = type.CreateInstance();
-        var nameMember = type.Members.Find("Name");
-        if (nameMember != null && nameMember.Type.Kind == ValueKind.String) nameMember.Set(asset, name);
-        foreach (var assignment in CompileMembers(type.Members, json, node: -1, assetType))
-            assignment.ApplyTo(asset, null);
-        return asset;
+        try
+        {
+            _json = new JsonFile(_file, json);
+            ExpectObject(json);
+            var type = FormatType.Of(assetType);
+            var asset = type.CreateInstance();
+            var nameMember = type.Members.Find("Name");
+            if (nameMember != null && nameMember.Type.Kind == ValueKind.String) nameMember.Set(asset, name);
+            foreach (var assignment in CompileMembers(type.Members, json, node: -1, assetType))
+                assignment.ApplyTo(asset, null);
+            return asset;
+        }
+        finally
+        {
+            ReturnParts();
+        }
     }
 
     /// <summary>
@@ -91,7 +133,6 @@ internal sealed class PrefabCompiler
     {
         var node = _nodes[index];
         var next = index + 1;
-        var component = 0;
         foreach (var member in json.Members)
         {
             switch (member.Key)
@@ -101,13 +142,23 @@ internal sealed class PrefabCompiler
                         node.TransformFields = CompileMembers(MemberTable.ForComponent(node.TransformType), transformFields, index, node.TransformType);
                     break;
                 case PrefabKeys.Components:
-                    foreach (var item in member.Value.Items)
+                {
+                    // The node so far holds its components without members (what references need to find them by
+                    // type); with their members they become the parts they share with nodes written alike.
+                    var start = _componentRun.Count;
+                    var items = member.Value.Items;
+                    for (var i = 0; i < items.Length; i++)
                     {
-                        var part = node.Components[component++];
-                        if (item.Get(PrefabKeys.Fields) is { } fields)
-                            part.Fields = CompileMembers(MemberTable.ForComponent(part.Type), fields, index, part.Type);
+                        var part = node.Components[i];
+                        var fields = items[i].Get(PrefabKeys.Fields) is { } written
+                            ? CompileMembers(MemberTable.ForComponent(part.Type), written, index, part.Type)
+                            : Array.Empty<MemberAssignment>();
+                        _componentRun.Add(Parts.Component(part.Type, part.Enabled, fields));
                     }
+                    node.Components = Parts.Components(CollectionsMarshal.AsSpan(_componentRun)[start..]);
+                    _componentRun.RemoveRange(start, _componentRun.Count - start);
                     break;
+                }
                 case PrefabKeys.Children:
                     foreach (var child in member.Value.Items) next = FinishMembers(child, next);
                     break;
@@ -122,7 +173,6 @@ internal sealed class PrefabCompiler
         var index = _nodes.Count;
         var node = new TemplateNode { Parent = parent, Root = parent < 0 ? index : _nodes[parent].Root };
         _nodes.Add(node);
-        if (parent >= 0) _nodes[parent].AddChild(index);
         if (prefabName != null) node.Name = prefabName;
 
         foreach (var member in json.Members)
@@ -153,10 +203,14 @@ internal sealed class PrefabCompiler
                     ReadTransform(node, value);
                     break;
                 case PrefabKeys.Components:
+                {
                     ExpectArray(value);
-                    node.Components.Capacity = node.Components.Count + value.Items.Length;
-                    for (var i = 0; i < value.Items.Length; i++) ReadComponent(node, value.Items[i]);
+                    var start = _componentRun.Count;
+                    for (var i = 0; i < value.Items.Length; i++) _componentRun.Add(ReadComponent(value.Items[i]));
+                    node.Components = Parts.Components(CollectionsMarshal.AsSpan(_componentRun)[start..]);
+                    _componentRun.RemoveRange(start, _componentRun.Count - start);
                     break;
+                }
                 case PrefabKeys.Children:
                     ExpectArray(value);
                     for (var i = 0; i < value.Items.Length; i++) ReadNode(value.Items[i], index, null);
@@ -208,7 +262,8 @@ internal sealed class PrefabCompiler
         }
     }
 
-    private void ReadComponent(TemplateNode node, JsonNode json)
+    /// <summary>A component's type and state, without its members (compiled once the whole tree exists).</summary>
+    private TemplateComponent ReadComponent(JsonNode json)
     {
         ExpectObject(json);
         var typeJson = json.Get(PrefabKeys.Type);
@@ -216,8 +271,7 @@ internal sealed class PrefabCompiler
         var type = ResolveComponentType(typeJson);
         if (typeof(Transform).IsAssignableFrom(type))
             throw Fail(typeJson, $"{type.FullName} is a transform; an object's transform is written under \"transform\"");
-        var component = new TemplateComponent(type, MemberAccessors.CachedConstructor(type));
-        node.Components.Add(component);
+        var enabled = true;
         foreach (var member in json.Members)
         {
             switch (member.Key)
@@ -225,7 +279,7 @@ internal sealed class PrefabCompiler
                 case PrefabKeys.Type:
                     break;
                 case PrefabKeys.Enabled:
-                    component.Enabled = (bool)ValueReader.ReadBool(member.Value, _json);
+                    enabled = (bool)ValueReader.ReadBool(member.Value, _json);
                     break;
                 case PrefabKeys.Fields:
                     break;
@@ -233,6 +287,7 @@ internal sealed class PrefabCompiler
                     throw Fail(member, $"unknown key \"{member.Key}\" in a component; a component has type, enabled and fields");
             }
         }
+        return Parts.Component(type, enabled, Array.Empty<MemberAssignment>());
     }
 
     private Type ResolveComponentType(JsonNode json)
@@ -244,14 +299,21 @@ internal sealed class PrefabCompiler
     private MemberAssignment[] CompileMembers(MemberTable table, JsonNode json, int node, Type owner)
     {
         ExpectObject(json);
-        var assignments = new MemberAssignment[json.Members.Length];
-        for (var i = 0; i < assignments.Length; i++)
+        // Plain values inside compile their members above this run and take them off again before it goes on.
+        var start = _fieldRun.Count;
+        try
         {
-            var member = json.Members[i];
-            var accessor = table.Find(member.Key) ?? throw Fail(member, NoMember(owner, member.Key, table));
-            assignments[i] = new MemberAssignment(accessor, Compile(member.Value, accessor.Type, node));
+            foreach (var member in json.Members)
+            {
+                var accessor = table.Find(member.Key) ?? throw Fail(member, NoMember(owner, member.Key, table));
+                _fieldRun.Add(new MemberAssignment(accessor, Compile(member.Value, accessor.Type, node)));
+            }
+            return Parts.Fields(CollectionsMarshal.AsSpan(_fieldRun)[start..]);
         }
-        return assignments;
+        finally
+        {
+            _fieldRun.RemoveRange(start, _fieldRun.Count - start);
+        }
     }
 
     private static string NoMember(Type owner, string key, MemberTable table)
@@ -414,7 +476,7 @@ internal sealed class PrefabCompiler
 
         var targetNode = _nodes[target];
         if (type.Type.IsAssignableFrom(targetNode.TransformType)) return new ReferenceValue(target, 0);
-        for (var i = 0; i < targetNode.Components.Count; i++)
+        for (var i = 0; i < targetNode.Components.Length; i++)
             if (type.Type.IsAssignableFrom(targetNode.Components[i].Type)) return new ReferenceValue(target, i + 1);
         throw Fail(v, $"the reference '{text}' leads to '{targetNode.Name}', which has no {type.Type.Name}");
     }

@@ -35,7 +35,8 @@ internal static class ReferencePaths
             var (name, occurrence) = Split(segment);
             var next = -1;
             var seen = 0;
-            foreach (var child in nodes[current].Children)
+            // Children follow their parent depth first, each after its elder sibling's subtree.
+            for (var child = current + 1; child < nodes[current].End; child = nodes[child].End)
             {
                 if (nodes[child].Name != name) continue;
                 if (seen++ == occurrence) { next = child; break; }

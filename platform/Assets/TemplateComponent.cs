@@ -1,6 +1,6 @@
 namespace Platform.Assets;
 
-/// <summary>One component of a template node: its type, whether it starts enabled, and its member values.</summary>
+/// <summary>One component of a template node: its type, whether it starts enabled, and its member values; nodes written alike share one.</summary>
 internal sealed class TemplateComponent
 {
     public TemplateComponent(Type type, Func<object> create)
@@ -11,6 +11,6 @@ internal sealed class TemplateComponent
 
     public Type Type { get; }
     public Func<object> Create { get; }
-    public bool Enabled { get; set; } = true;
-    public MemberAssignment[] Fields { get; set; } = Array.Empty<MemberAssignment>();
+    public bool Enabled { get; init; } = true;
+    public MemberAssignment[] Fields { get; init; } = Array.Empty<MemberAssignment>();
 }

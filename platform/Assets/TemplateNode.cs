@@ -1,12 +1,12 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Platform.Scene;
 
 namespace Platform.Assets;
 
 /// <summary>
 /// One object of a template. Nodes are stored depth first, so a node's subtree is the range from it up to
-/// <see cref="End"/>; <see cref="Root"/> is the first node of the tree it belongs to.
+/// <see cref="End"/>, its first child is the next node and each later child follows the subtree before it;
+/// <see cref="Root"/> is the first node of the tree it belongs to.
 /// </summary>
 internal sealed class TemplateNode
 {
@@ -17,12 +17,6 @@ internal sealed class TemplateNode
     public int Parent { get; set; } = -1;
     public int Root { get; set; }
     public int End { get; set; }
-    private List<int>? _children;
-
-    /// <summary>The indexes of the node's children, in order; most nodes of a course have none, and make no list.</summary>
-    public ReadOnlySpan<int> Children => _children == null ? default : CollectionsMarshal.AsSpan(_children);
-
-    public void AddChild(int index) => (_children ??= new List<int>(2)).Add(index);
 
     /// <summary>Swaps in a transform of another kind (a UI rectangle); none keeps the plain transform.</summary>
     public Func<SceneObject, Transform>? TransformKind { get; set; }
@@ -32,7 +26,9 @@ internal sealed class TemplateNode
     public Quaternion Rotation { get; set; } = Quaternion.Identity;
     public Vector3 Scale { get; set; } = Vector3.One;
     public MemberAssignment[] TransformFields { get; set; } = Array.Empty<MemberAssignment>();
-    public List<TemplateComponent> Components { get; } = new();
+
+    /// <summary>The node's components in order, a list nodes written alike share (see <see cref="TemplateParts"/>): never changed in place.</summary>
+    public TemplateComponent[] Components { get; set; } = Array.Empty<TemplateComponent>();
 
     private MakeUp? _makeUp;
     private bool _makeUpKnown;
@@ -43,7 +39,7 @@ internal sealed class TemplateNode
         get
         {
             if (_makeUpKnown) return _makeUp;
-            var types = new Type[Components.Count];
+            var types = new Type[Components.Length];
             for (var i = 0; i < types.Length; i++) types[i] = Components[i].Type;
             // A node that swaps in another transform kind is never stood in for.
             _makeUp = TransformKind == null ? MakeUp.Of(TransformType, types) : null;

@@ -9,6 +9,9 @@ internal abstract class TemplateValue
 {
     public abstract object? Create(InstanceContext? context);
 
+    /// <summary>The value for a member that only copies what it is given: may be the template's own, which it must not keep or change.</summary>
+    public virtual object? Lend(InstanceContext? context) => Create(context);
+
     /// <summary>True when every copy can share the value <see cref="Create"/> gives.</summary>
     public virtual bool IsConstant => false;
 }

@@ -25,7 +25,7 @@ internal sealed class StaticGrid
     public float CellSize { get; }
     public IReadOnlyList<Collider> Oversize => _oversize;
 
-    /// <summary>How many cells hold colliders (or once did).</summary>
+    /// <summary>How many cells hold colliders (or did since the last <see cref="Reserve"/>).</summary>
     public int FilledCells => _cells.Count;
 
     /// <summary>Every filled cell's colliders, for walks that would cross more cells than are filled.</summary>
@@ -82,10 +82,18 @@ internal sealed class StaticGrid
 
     /// <summary>
     /// Makes room for <paramref name="newCells"/> more cells, each list made ahead, and for <paramref name="perCell"/>
-    /// colliders in every cell, old or new.
+    /// colliders in every cell, old or new. Cells emptied since (a pulled-down course's, a race's bridge planks put
+    /// away) become the spares first, so a session of builds keeps reusing the same lists instead of growing the grid.
     /// </summary>
     public void Reserve(int newCells, int perCell)
     {
+        // Removing while walking a dictionary is allowed; a cell taken out is made again from a spare when needed.
+        foreach (var (key, list) in _cells)
+        {
+            if (list.Count > 0) continue;
+            _cells.Remove(key);
+            _spareCells.Push(list);
+        }
         foreach (var list in _cells.Values) list.EnsureCapacity(perCell);
         foreach (var list in _spareCells) list.EnsureCapacity(perCell);
         _cells.EnsureCapacity(_cells.Count + newCells);
@@ -112,7 +120,7 @@ internal sealed class StaticGrid
             _oversize.Remove(c);
             return;
         }
-        // Emptied cells stay, so a collider that comes back reuses them.
+        // Emptied cells stay until the next Reserve, so a collider that comes back within a race reuses them.
         for (var x = p.MinX; x <= p.MaxX; x++)
         for (var z = p.MinZ; z <= p.MaxZ; z++)
             if (_cells.TryGetValue(Key(x, z), out var list))

@@ -12,6 +12,7 @@ namespace Platform.Rendering;
 public sealed class Animator : Component
 {
     private readonly List<ClipBinding> _bindings = new();
+    private readonly BonePose _fadeFrom = new();
     private AnimationClip?[] _clips = Array.Empty<AnimationClip?>();
     private ClipBinding? _current;
     private float _time;
@@ -78,7 +79,7 @@ public sealed class Animator : Component
         }
         var binding = BindingFor(state);
         if (binding == null || (binding == _current && !IsInTransition)) return;
-        binding.CapturePose();
+        binding.CapturePose(_fadeFrom);
         _current = binding;
         _time = normalizedTime * binding.Length;
         _fadeElapsed = 0f;
@@ -105,7 +106,13 @@ public sealed class Animator : Component
     private void BindAll()
     {
         for (var i = 0; i < _clips.Length; i++)
-            if (_clips[i] is { } clip && Bound(clip) == null) _bindings.Add(new ClipBinding(clip, Transform));
+            if (_clips[i] is { } clip && Bound(clip) == null) Add(new ClipBinding(clip, Transform));
+    }
+
+    private void Add(ClipBinding binding)
+    {
+        _bindings.Add(binding);
+        _fadeFrom.Fit(binding.Bones.Length);
     }
 
     private ClipBinding? Bound(AnimationClip clip)
@@ -126,7 +133,7 @@ public sealed class Animator : Component
             _fadeElapsed += delta;
             weight = Math.Clamp(_fadeElapsed / _fadeDuration, 0f, 1f);
         }
-        _current.Apply(ClipTime(), weight);
+        _current.Apply(ClipTime(), weight, _fadeFrom);
     }
 
     private float ClipTime()
@@ -157,7 +164,7 @@ public sealed class Animator : Component
         if (binding == null)
         {
             binding = new ClipBinding(clip, Transform);
-            _bindings.Add(binding);
+            Add(binding);
         }
         binding.ReportMissingBones(Transform);
         return binding;

@@ -5,15 +5,13 @@ using Platform.Scene;
 namespace Platform.Rendering;
 
 /// <summary>
-/// A clip tied to the bones of one animator: the transform of every track, found once, and room to remember the
-/// pose a cross-fade starts from, so playing allocates nothing per frame. Tracks whose bone is missing are told
-/// about when the clip is first played, not when it is tied ahead of use.
+/// A clip tied to the bones of one animator: the transform of every track, found once, so playing allocates
+/// nothing per frame. The pose a cross-fade starts from is kept in the animator's <see cref="BonePose"/>, one for
+/// all its clips, as only the clip faded into uses it. Tracks whose bone is missing are told about when the clip is
+/// first played, not when it is tied ahead of use.
 /// </summary>
 internal sealed class ClipBinding
 {
-    private readonly Vector3[] _fromPosition;
-    private readonly Quaternion[] _fromRotation;
-    private readonly Vector3[] _fromScale;
     private bool _missingReported;
 
     public ClipBinding(AnimationClip clip, Transform root)
@@ -23,13 +21,31 @@ internal sealed class ClipBinding
         var tracks = clip.Tracks ?? Array.Empty<AnimationTrack>();
         Tracks = tracks;
         Bones = new Transform?[tracks.Length];
-        _fromPosition = new Vector3[tracks.Length];
-        _fromRotation = new Quaternion[tracks.Length];
-        _fromScale = new Vector3[tracks.Length];
         for (var i = 0; i < tracks.Length; i++)
         {
             var path = tracks[i]?.Path ?? "";
-            Bones[i] = path.Length == 0 ? root : root.Find(path);
+            Bones[i] = path.Length == 0 ? root : FindBone(root, path);
+        }
+    }
+
+    /// <summary>The transform at a path of child names below the root, as <see cref="Transform.Find"/> finds it, without a text per name.</summary>
+    private static Transform? FindBone(Transform root, string path)
+    {
+        var current = root;
+        var rest = path.AsSpan();
+        while (true)
+        {
+            var slash = rest.IndexOf('/');
+            var name = slash < 0 ? rest : rest[..slash];
+            Transform? next = null;
+            for (var i = 0; i < current.ChildCount; i++)
+            {
+                var child = current.GetChild(i);
+                if (name.SequenceEqual(child.Name)) { next = child; break; }
+            }
+            if (next == null || slash < 0) return next;
+            current = next;
+            rest = rest[(slash + 1)..];
         }
     }
 
@@ -48,21 +64,21 @@ internal sealed class ClipBinding
     public AnimationTrack?[] Tracks { get; }
     public Transform?[] Bones { get; }
 
-    /// <summary>Remembers where every bone of this clip stands now, as the start of a cross-fade.</summary>
-    public void CapturePose()
+    /// <summary>Remembers in <paramref name="from"/> where every bone of this clip stands now, as the start of a cross-fade.</summary>
+    public void CapturePose(BonePose from)
     {
         for (var i = 0; i < Bones.Length; i++)
         {
             var bone = Bones[i];
             if (bone == null || bone.IsDestroyed) continue;
-            _fromPosition[i] = bone.LocalPosition;
-            _fromRotation[i] = bone.LocalRotation;
-            _fromScale[i] = bone.LocalScale;
+            from.Position[i] = bone.LocalPosition;
+            from.Rotation[i] = bone.LocalRotation;
+            from.Scale[i] = bone.LocalScale;
         }
     }
 
-    /// <summary>Poses the bones at a clip time; with a weight below one, blends from the captured pose.</summary>
-    public void Apply(float time, float weight)
+    /// <summary>Poses the bones at a clip time; with a weight below one, blends from the pose captured in <paramref name="from"/>.</summary>
+    public void Apply(float time, float weight, BonePose from)
     {
         var blend = weight < 1f;
         for (var i = 0; i < Bones.Length; i++)
@@ -73,17 +89,17 @@ internal sealed class ClipBinding
             if (track.Position is { Length: > 0 } positions)
             {
                 var v = Sample(positions, time);
-                bone.LocalPosition = blend ? Vector3.Lerp(_fromPosition[i], v, weight) : v;
+                bone.LocalPosition = blend ? Vector3.Lerp(from.Position[i], v, weight) : v;
             }
             if (track.Rotation is { Length: > 0 } rotations)
             {
                 var q = Sample(rotations, time);
-                bone.LocalRotation = blend ? Quaternion.Slerp(_fromRotation[i], q, weight) : q;
+                bone.LocalRotation = blend ? Quaternion.Slerp(from.Rotation[i], q, weight) : q;
             }
             if (track.Scale is { Length: > 0 } scales)
             {
                 var v = Sample(scales, time);
-                bone.LocalScale = blend ? Vector3.Lerp(_fromScale[i], v, weight) : v;
+                bone.LocalScale = blend ? Vector3.Lerp(from.Scale[i], v, weight) : v;
             }
         }
     }

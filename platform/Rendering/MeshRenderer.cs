@@ -31,7 +31,8 @@ public sealed class MeshRenderer : Component, IRenewable
     /// <summary>Every enabled renderer, in no particular order (the renderer still checks layers and cameras).</summary>
     public static IReadOnlyList<MeshRenderer> AllRenderers => EnabledRenderers;
 
-    /// <summary>The materials by slot, shared with whoever else holds them (a copy of the array).</summary>
+    /// <summary>The materials by slot, shared with whoever else holds them (a copy of the array); setting copies the array given.</summary>
+    [PrefabCopiesValue]
     public Material?[] SharedMaterials
     {
         get => (Material?[])_materials.Clone();

@@ -16,8 +16,11 @@ public sealed class CourseFileAllocationTests
     /// <summary>Bytes made per byte of the file; reading with a path text per value made about 15.</summary>
     private const double MaxBytesPerFileByte = 8;
 
-    /// <summary>Bytes made per byte of the file by a course's first load through the store, pools grown (about 1; a new file buffer each time made 2).</summary>
-    private const double MaxFirstLoadBytesPerFileByte = 1.6;
+    /// <summary>
+    /// Bytes made per byte of the file by a course's first load through the store, pools grown: about 0.5 (a new
+    /// file buffer each time made 2; a component, member list and component list for every object, 1).
+    /// </summary>
+    private const double MaxFirstLoadBytesPerFileByte = 0.75;
 
     [Theory]
     [InlineData(1)]
@@ -41,7 +44,8 @@ public sealed class CourseFileAllocationTests
     /// <summary>
     /// The first load of a course through the store, once a larger file has been read on this thread: the file is
     /// read into a buffer kept for the next and its JSON values come from pools kept likewise, so what is made is
-    /// mostly the template that stays. Reading into a new array and a new tree made 6.5 bytes per byte of the file.
+    /// mostly the template that stays, and objects written alike share their parts. Reading into a new array and a
+    /// new tree made 6.5 bytes per byte of the file.
     /// </summary>
     [Theory]
     [InlineData(3)]

@@ -162,4 +162,48 @@ public sealed class AnimatorTests : IDisposable
         _host.Step(30);
         Assert.Equal(45f, runner.Transform.GetChild(0).LocalEulerAngles.Y, 2);
     }
+    /// <summary>
+    /// A skin's model is worn the first time mid-session: enabling its animator ties every clip to its bones, and
+    /// that must make little more than a bone reference a track. Finding each bone through a split path and keeping
+    /// a cross-fade's pose in every clip made about 340 B a track here; one pose kept for all clips, about 75.
+    /// </summary>
+    [Fact]
+    public void Tying_clips_to_deep_bones_makes_little_more_than_a_reference_a_track()
+    {
+        const int clips = 6;
+        var model = new SceneObject("Model");
+        var bone = model.Transform;
+        var path = "";
+        for (var depth = 0; depth < 5; depth++)
+        {
+            var next = new SceneObject("Bone_" + depth).Transform;
+            next.SetParent(bone);
+            bone = next;
+            path = depth == 0 ? next.Name : path + "/" + next.Name;
+        }
+        var set = new AnimationClip?[clips];
+        for (var c = 0; c < clips; c++)
+        {
+            // Longer clips later: a fade into the last uses every track of the longest.
+            var tracks = new AnimationTrack[4 + c];
+            for (var t = 0; t < tracks.Length; t++)
+                tracks[t] = new AnimationTrack { Path = path, Position = new[] { new Vector3Key(0, Vector3.Zero), new Vector3Key(1, new Vector3(0, c + 1, 0)) } };
+            set[c] = new AnimationClip { Name = "clip" + c, Length = 1f, Tracks = tracks };
+        }
+        model.SetActive(false);
+        var animator = model.AddComponent<Animator>();
+        animator.Clips = set;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        model.SetActive(true);
+        var perTrack = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)(clips * 4 + clips * (clips - 1) / 2);
+
+        animator.Play("clip0");
+        _host.Step();
+        animator.CrossFade("clip5", 1f);
+        _host.Step(30);
+        // Halfway from clip 0's pose (at about half a unit) to clip 5's (about three units).
+        Assert.InRange(bone.LocalPosition.Y, 1.2f, 2.2f);
+        Assert.True(perTrack < 100, $"tying {clips} clips made {perTrack:F0} B a track");
+    }
 }

@@ -68,6 +68,44 @@ public sealed class MaterialTests : IDisposable
         Assert.Equal(2, a.MaterialCount);
     }
 
+    /// <summary>
+    /// A course copies hundreds of renderers: each copy's slots are its own two arrays (materials and whether each is
+    /// owned), and the template's list of materials is handed to the setter as it is rather than cloned for it first
+    /// (which made a third array a renderer, about 32 B).
+    /// </summary>
+    [Fact]
+    public void Copying_a_renderer_makes_only_its_own_slot_arrays()
+    {
+        const int renderers = 64;
+        var painted = Renderers(renderers, """, "SharedMaterials": ["#Plank"]""");
+        var bare = Renderers(renderers, "");
+        // The members' accessors settle after their first uses.
+        for (var i = 0; i < 20; i++)
+        {
+            SceneObject.Destroy(painted.Instantiate());
+            SceneObject.Destroy(bare.Instantiate());
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var copy = painted.Instantiate();
+        var withMaterials = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        bare.Instantiate();
+        var perRenderer = (withMaterials - (GC.GetAllocatedBytesForCurrentThread() - before)) / (double)renderers;
+
+        Assert.Same(painted.Instantiate().GetComponentInChildren<MeshRenderer>()!.SharedMaterial, copy.GetComponentInChildren<MeshRenderer>()!.SharedMaterial);
+        Assert.True(perRenderer < 80, $"a renderer's materials made {perRenderer:F0} B a copy");
+    }
+
+    private static Prefab Renderers(int count, string materials)
+    {
+        var children = string.Join(",", Enumerable.Range(0, count).Select(i =>
+            $$"""{ "name": "R{{i}}", "components": [ { "type": "MeshRenderer", "fields": { "Mesh": "Cube"{{materials}} } } ] }"""));
+        return Prefab.Parse($$"""
+            { "assets": { "Plank": { "type": "Material", "Color": [0.5, 0.3, 0.1, 1] } }, "children": [ {{children}} ] }
+            """, "Renderers");
+    }
+
     [Fact]
     public void A_copied_material_keeps_every_setting_and_the_same_texture()
     {

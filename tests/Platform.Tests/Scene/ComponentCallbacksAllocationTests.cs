@@ -26,7 +26,9 @@ public sealed class ComponentCallbacksAllocationTests : IDisposable
 
         _host.Step();
         Assert.Equal(1, busy.Updates);
-        Assert.True(made < 6 * 1024, $"adding the first {nameof(ManyMethods)} made {made} B");
+        // About 6 KB or 7 as the tests run before it (shared tables growing on it); listing every method once per
+        // callback made about 25 KB.
+        Assert.True(made < 8 * 1024, $"adding the first {nameof(ManyMethods)} made {made} B");
     }
 
     private sealed class Plain : Component;
