@@ -6,8 +6,8 @@ namespace Kelva.Bench.Race;
 /// <summary>
 /// A quick table without BenchmarkDotNet: each level built and raced to the end several times in this process, with
 /// the wall time of the build (new host, start-up, level, countdown) and of the race apart, the best of the repeats,
-/// after the process was warmed up (<see cref="RaceWarmUp"/>). Beside it, the same level built on one host kept from
-/// race to race, as the game goes from one race to the next (<see cref="RaceScene.NextRace"/>: no new host, start-up
+/// after the process was warmed up (<see cref="RaceWarmUp"/>). Beside it, the same level built on a host kept from
+/// the race before, as the game goes from one race to the next (<see cref="RaceScene.NextRace"/>: no new host, start-up
 /// or pools; the course from the last one's kept objects). It is also the loop to run under a sampling profiler.
 /// </summary>
 public static class RaceTimings
@@ -30,17 +30,15 @@ public static class RaceTimings
         for (var level = from; level <= to; level++)
             fresh[level - from] = Best(repeats, () => new RaceScene(level), static scene => scene!);
 
-        // Then every level again on one host kept from race to race; one host at a time, as a new host puts the
-        // process-wide statics back to their start.
+        // Then every level again on a host kept from the race before, the level itself: one host at a time, as a new
+        // host puts the process-wide statics back to their start.
         var kept = new Timing[levels];
-        using (var host = new RaceScene(from))
+        for (var level = from; level <= to; level++)
         {
+            using var host = new RaceScene(level);
             host.RunToTheEnd();
-            for (var level = from; level <= to; level++)
-            {
-                var next = level;
-                kept[level - from] = Best(repeats, () => { host.NextRace(next); return null; }, _ => host);
-            }
+            var next = level;
+            kept[level - from] = Best(repeats, () => { host.NextRace(next); return null; }, _ => host);
         }
 
         stdout.WriteLine("level  race s   build ms   race ms   x real (race)   x real (build + race)   build KB   race KB   gc 0/1/2"

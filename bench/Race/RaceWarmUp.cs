@@ -33,11 +33,11 @@ public static class RaceWarmUp
         }
 
         // The next race on a kept host runs code a new host's first race does not (the course from kept objects).
-        // One host at a time: a new host puts the process-wide statics back to their start.
-        using var kept = new RaceScene(from);
-        kept.RunToTheEnd();
+        // One host at a time (a new host puts the process-wide statics back to their start), a new one each round.
         for (var round = 0; round < MinBuilds; round++)
         {
+            using var kept = new RaceScene(from);
+            kept.RunToTheEnd();
             for (var level = from; level <= to; level++)
             {
                 kept.NextRace(level);
