@@ -13,6 +13,8 @@ namespace Kelva.Bench.Race;
 /// </summary>
 public sealed class RaceScene : IDisposable
 {
+    private SceneObject? _steering;
+
     public RaceScene(int level, int seed = 1)
     {
         Host = new HeadlessHost(new HostOptions { Seed = seed });
@@ -21,9 +23,31 @@ public sealed class RaceScene : IDisposable
         GameEntry.RegisterComponents();
         SceneMgr.Instance.Init();
         Host.Step();
+        CountDown();
+    }
+
+    /// <summary>
+    /// Builds level <paramref name="level"/> on this host after the race before, the way the game goes from one race
+    /// to the next (the menu is back, the course built from the last one's kept objects, the pools and the stage kept),
+    /// and brings it to the start as the constructor does.
+    /// </summary>
+    public void NextRace(int level)
+    {
+        CommonData.GameStart = false;
+        CommonData.UserData.Level = level;
+        Mgr.ChangeMap(level);
+        Host.Step();
+        CountDown();
+    }
+
+    // The menu's start, a new steering for the new runner along the new path, the countdown and the start signal.
+    private void CountDown()
+    {
         CommonData.GameOver = false;
         SceneMgr.Instance.SetPlayCamera();
-        new SceneObject("Steering").AddComponent<PathSteering>();
+        if (_steering != null) SceneObject.Destroy(_steering);
+        _steering = new SceneObject("Steering");
+        _steering.AddComponent<PathSteering>();
         Host.RunFor(1.8);
         CommonData.GameStart = true;
         SceneMgr.Instance.GameStart();

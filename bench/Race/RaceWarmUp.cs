@@ -9,7 +9,8 @@ namespace Kelva.Bench.Race;
 /// most of its code once per build: timed from a cold process, the first dozens of builds and races of a level run
 /// unoptimised code and take three to five times as long (a short level's whole measurement would be that warm-up).
 /// So each level is built and raced, in rounds, until every level has been built <see cref="MinBuilds"/> times and
-/// <see cref="MinTime"/> has passed, which is where the timings of a level stop falling.
+/// <see cref="MinTime"/> has passed, which is where the timings of a level stop falling; then as many times on one
+/// host kept from race to race.
 /// </summary>
 public static class RaceWarmUp
 {
@@ -30,7 +31,20 @@ public static class RaceWarmUp
             }
             rounds++;
         }
-        return rounds * (to - from + 1);
+
+        // The next race on a kept host runs code a new host's first race does not (the course from kept objects).
+        // One host at a time (a new host puts the process-wide statics back to their start), a new one each round.
+        for (var round = 0; round < MinBuilds; round++)
+        {
+            using var kept = new RaceScene(from);
+            kept.RunToTheEnd();
+            for (var level = from; level <= to; level++)
+            {
+                kept.NextRace(level);
+                kept.RunToTheEnd();
+            }
+        }
+        return 2 * rounds * (to - from + 1);
     }
 
     /// <summary>Methods the runtime has compiled so far in this process, for a note beside the timings.</summary>

@@ -1,4 +1,5 @@
 using Platform.Assets;
+using Platform.Physics;
 using Platform.Scene;
 using ToluEngine;
 
@@ -9,6 +10,7 @@ namespace Kelva;
 /// runs. A free copy is inactive under the pool's holder; <see cref="Take"/> hands one out active (making a new one
 /// only when all are out), <see cref="Return"/> takes it back, <see cref="ReturnAll"/> takes back every copy before
 /// the course they were used on is pulled down. Copies destroyed with whatever they were used under are forgotten.
+/// Whether a copy is free is a set look-up, so taking every copy back after a race costs as many steps as copies.
 /// </summary>
 public sealed class RacePool
 {
@@ -17,6 +19,8 @@ public sealed class RacePool
     private readonly Action<RacePool, SceneObject>? _made;
     private readonly List<SceneObject> _all = new();
     private readonly List<SceneObject> _free = new();
+    private readonly HashSet<SceneObject> _isFree = new(ReferenceEqualityComparer.Instance);
+    private int _collidersPerCopy = -1;
 
     /// <param name="holder">Where free copies wait: an active object, so each copy is set up when it is made.</param>
     /// <param name="template">What to copy; without one the pool hands out nothing.</param>
@@ -34,16 +38,20 @@ public sealed class RacePool
     /// <summary>Copies waiting to be handed out.</summary>
     public int FreeCount => _free.Count;
 
+    /// <summary>Colliders of all the copies made and not destroyed: every copy of the template has as many.</summary>
+    public int ColliderCount => _collidersPerCopy < 0 ? 0 : _all.Count * _collidersPerCopy;
+
     /// <summary>Makes copies until there are <paramref name="count"/>; the cost of a pool is paid here, not mid-race.</summary>
     public void Reserve(int count)
     {
         Forget();
+        _isFree.EnsureCapacity(count);
         while (_all.Count < count)
         {
             var copy = Make();
             if (copy == null) return;
             copy.SetActive(false);
-            _free.Add(copy);
+            Free(copy);
         }
     }
 
@@ -54,6 +62,7 @@ public sealed class RacePool
         {
             var copy = _free[^1];
             _free.RemoveAt(_free.Count - 1);
+            _isFree.Remove(copy);
             if (copy.IsDestroyed) continue;
             copy.SetActive(true);
             return copy;
@@ -64,10 +73,10 @@ public sealed class RacePool
     /// <summary>Takes a copy back: hidden and under the holder again. Returning a free copy twice is harmless.</summary>
     public void Return(SceneObject copy)
     {
-        if (copy.IsDestroyed || _free.Contains(copy)) return;
+        if (copy.IsDestroyed || _isFree.Contains(copy)) return;
         copy.SetActive(false);
         if (copy.Transform.Parent != _holder) copy.Transform.SetParent(_holder, worldPositionStays: false);
-        _free.Add(copy);
+        Free(copy);
     }
 
     /// <summary>Takes back every copy that is out.</summary>
@@ -83,15 +92,29 @@ public sealed class RacePool
         if (copy == null) return null;
         _all.Add(copy);
         _made?.Invoke(this, copy);
+        if (_collidersPerCopy < 0)
+        {
+            copy.GetComponentsInChildren(ColliderBuffer, includeInactive: true);
+            _collidersPerCopy = ColliderBuffer.Count;
+            ColliderBuffer.Clear();
+        }
         return copy;
+    }
+
+    private void Free(SceneObject copy)
+    {
+        _free.Add(copy);
+        _isFree.Add(copy);
     }
 
     /// <summary>Drops the copies that went down with what they were used under.</summary>
     private void Forget()
     {
         _all.RemoveAll(IsGone);
-        _free.RemoveAll(IsGone);
+        if (_free.RemoveAll(IsGone) > 0) _isFree.RemoveWhere(IsGone);
     }
+
+    private static readonly List<Collider> ColliderBuffer = new();
 
     private static readonly Predicate<SceneObject> IsGone = static o => o.IsDestroyed;
 }

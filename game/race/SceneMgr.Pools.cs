@@ -88,9 +88,13 @@ public sealed partial class SceneMgr
         ReserveStack(MPlayer);
         for (var i = 0; i < Robots.Count; i++) ReserveStack(Robots[i]);
 
-        // Every collider of the stage, pooled ones included, may be in the world at once.
-        SceneObject.GetComponentsInChildren(ColliderBuffer, includeInactive: true);
-        var colliders = ColliderBuffer.Count;
+        // Every collider of the stage, pooled ones included, may be in the world at once. The pools count theirs:
+        // walking their thousands of objects on every build found the same number.
+        SceneObject.GetComponents(ColliderBuffer);
+        var stage = SceneObject.Transform.Children;
+        for (var i = 0; i < stage.Count; i++)
+            if (stage[i] != _poolHolder?.Transform) stage[i].SceneObject.GetComponentsInChildren(ColliderBuffer, includeInactive: true);
+        var colliders = ColliderBuffer.Count + PooledColliders(Splashes) + PooledColliders(DustPuffs) + PooledColliders(BridgePlanks) + PooledColliders(CarriedPlanks);
         ColliderBuffer.Clear();
         Host.Physics.Reserve(colliders, bridgePlanks / 4, CollidersPerGridCell, RunnerCount * ContactsPerRunner);
 
@@ -105,6 +109,8 @@ public sealed partial class SceneMgr
         var anchor = role?.Transform.GetChildByName(BaseRole.PropPointName);
         anchor?.ReserveChildren(CarriedReservePerRunner);
     }
+
+    private static int PooledColliders(RacePool? pool) => pool?.ColliderCount ?? 0;
 
     private static int EffectsAtOnce(float seconds) => (int)MathF.Ceiling(seconds / BaseRole.DaqiaoInterval) + 2;
 }
