@@ -100,6 +100,20 @@ public abstract partial class BaseRole
         if (model != null && !model.IsDestroyed) RoleSteering.FaceLevel(model, _finishPoint);
     }
 
+    /// <summary>
+    /// The race is being rebuilt: this runner goes only at the end of the frame, but the end places, the places taken,
+    /// the winner and the pools are the next race's already. Whatever it still has waiting (the walk to its place, the
+    /// player's camera flight, a bridge chain and its second chain, sounds) is called off, or it would act on that race.
+    /// </summary>
+    internal void LeaveRace()
+    {
+        SceneObject.GetComponents(ComponentBuffer);
+        for (var i = 0; i < ComponentBuffer.Count; i++) ComponentBuffer[i].CancelScheduled();
+        ComponentBuffer.Clear();
+    }
+
+    private static readonly List<Component> ComponentBuffer = new();
+
     /// <summary>The finish's moves, made with the runner (the model's turn with each skin) and played once a race.</summary>
     private void MakeFinishTweens()
     {

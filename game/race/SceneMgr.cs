@@ -134,6 +134,7 @@ public sealed partial class SceneMgr : SceneSingleton<SceneMgr>
         // The robots go with their course; their skin models and name tags are kept for the next runners.
         foreach (var robot in Robots)
         {
+            robot.LeaveRace();
             robot.ReleaseModel();
             robot.ReleaseTag();
         }
@@ -221,6 +222,7 @@ public sealed partial class SceneMgr : SceneSingleton<SceneMgr>
         if (obj == null) return;
         if (MPlayer != null)
         {
+            MPlayer.LeaveRace();
             MPlayer.ReleaseModel();
             MPlayer.ReleaseTag();
             SceneObject.Destroy(MPlayer.SceneObject);

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Kelva;
+using Platform.Hosting;
 
 namespace Game.Tests.Race;
 
@@ -61,5 +63,74 @@ public sealed class RaceFlowTests
         Assert.True(course.IsDestroyed);
         Assert.Equal("scene3", rig.Mgr.LevelObj!.Name);
         Assert.False(SceneMgr.MPlayer!.IsDead);
+    }
+
+    [Fact]
+    public void Runners_whose_walk_to_their_place_falls_due_as_the_next_race_is_built_take_nothing_of_it()
+    {
+        using var rig = new RaceRig(level: 1);
+        var last = EveryoneTouchesTheFinishAtOnce(rig);
+
+        // The collect (and the menu, under which no race runs) comes in the frame their walks to the end places, and
+        // the player's camera flight, fall due.
+        rig.Step((int)Math.Round(BaseRole.FinishWalkDelay / HeadlessHost.FrameSeconds) - 1);
+        RaceFlow.AfterFinish();
+        CommonData.GameStart = false;
+        rig.Step();
+        Assert.All(last, runner => Assert.True(runner.IsDestroyed));
+        Assert.Same(rig.Player.Transform, rig.Mgr.TrFollowCamera!.Parent);
+
+        // The next race's four losers each find their end place, in their finishing order.
+        var next = EveryoneTouchesTheFinishAtOnce(rig);
+        rig.RunFor(2.5);
+        var ends = rig.Mgr.TrEndPoint!;
+        foreach (var runner in next)
+        {
+            if (runner.Rank == 1) continue;
+            var end = ends.GetChild(runner.Rank - 2).Position;
+            var at = runner.Transform.Position;
+            Assert.Equal(new Vector2(end.X, end.Z), new Vector2(at.X, at.Z), new Vector2Comparer(0.05f));
+        }
+    }
+
+    [Fact]
+    public void A_bridge_under_way_as_the_next_race_is_built_lays_no_plank_on_the_new_course()
+    {
+        using var rig = new RaceRig(level: 1);
+        rig.StillRobots();
+        rig.Floor(-5, 5, -5, 10);
+        rig.Place(rig.Player, 0, 5);
+        for (var i = 0; i < 20; i++) rig.Player.AddProp();
+        rig.StartRace();
+        var planks = rig.Mgr.BridgePlanks!;
+        Assert.True(rig.RunUntil(() => planks.FreeCount < planks.Count, 3));
+
+        // The collect comes in the frame the bridge's next plank falls due.
+        rig.Step((int)Math.Ceiling(BaseRole.DaqiaoInterval / HeadlessHost.FrameSeconds) - 1);
+        RaceFlow.AfterFinish();
+        CommonData.GameStart = false;
+        rig.Step();
+        Assert.Equal(planks.Count, planks.FreeCount);
+    }
+
+    /// <summary>The player and the four robots side by side in the yard, run into the finish in the same frame.</summary>
+    private static BaseRole[] EveryoneTouchesTheFinishAtOnce(RaceRig rig)
+    {
+        rig.Floor(-12, 12, -5, 20);
+        rig.Floor(-12, 12, 20, 40, RaceTags.Finish);
+        var runners = rig.Mgr.Robots.Prepend<BaseRole>(rig.Player).ToArray();
+        for (var i = 0; i < runners.Length; i++)
+        {
+            if (runners[i] is Robot robot)
+            {
+                robot.MovePath.Clear();
+                robot.TrTarget = null;
+            }
+            rig.Place(runners[i], -10 + 5 * i, 15);
+        }
+        rig.StartRace();
+        Assert.True(rig.RunUntil(() => runners.Any(runner => runner.IsFinish), 2));
+        Assert.All(runners, runner => Assert.True(runner.IsFinish));
+        return runners;
     }
 }
