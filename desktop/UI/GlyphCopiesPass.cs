@@ -13,55 +13,8 @@ namespace Kelva.Desktop.UI;
 /// </summary>
 public sealed unsafe class GlyphCopiesPass : IDisposable
 {
-    private const string Vertex =
-        """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out float fragAlpha;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragAlpha = vertexColor.a;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    // Copies of one paint laid over one another leave that paint at one alpha: one less what each lets through.
-    private const string Fragment =
-        """
-        #version 330
-        in vec2 fragTexCoord;
-        in float fragAlpha;
-        uniform sampler2D texture0;
-        uniform int tapCount;
-        uniform vec2 tapOffset[16];
-        uniform vec4 paint;
-        uniform float follows;
-        out vec4 finalColor;
-        void main()
-        {
-            float alpha = follows > 0.5 ? floor(paint.a * fragAlpha * 255.0 + 0.5) / 255.0 : paint.a;
-            float clear = 1.0;
-            for (int k = 0; k < 16; k++)
-            {
-                if (k >= tapCount) break;
-                clear *= 1.0 - alpha * textureLod(texture0, fragTexCoord - tapOffset[k], 0.0).a;
-            }
-            finalColor = vec4(paint.rgb, 1.0 - clear);
-        }
-        """;
-
     private readonly Vector2[] _taps = new Vector2[GlyphCopiesPlan.MaxTaps];
-    private Shader _shader;
-    private bool _loaded;
-    private int _count;
-    private int _offsets;
-    private int _paint;
-    private int _follows;
+    private readonly GlyphCopiesShader?[] _shaders = new GlyphCopiesShader?[GlyphCopiesPlan.MaxTaps + 1];
 
     /// <summary>
     /// Ends the batch so far, sets <paramref name="run"/>'s taps and starts a run of quads with the plan's atlas; glyph
@@ -70,17 +23,17 @@ public sealed unsafe class GlyphCopiesPass : IDisposable
     /// </summary>
     public void Begin(GlyphCopiesPlan plan, in CopyRun run)
     {
-        Load();
-        Rlgl.DrawRenderBatchActive();
         var count = run.Count;
+        var program = _shaders[count] ??= new GlyphCopiesShader(count);
+        Rlgl.DrawRenderBatchActive();
         for (var k = 0; k < count; k++) _taps[k] = plan.Offsets[run.First + k];
         var paint = run.Paint;
         var follows = run.Follows ? 1f : 0f;
-        Raylib.SetShaderValue(_shader, _count, &count, ShaderUniformDataType.Int);
-        fixed (Vector2* taps = _taps) Raylib.SetShaderValueV(_shader, _offsets, taps, ShaderUniformDataType.Vec2, count);
-        Raylib.SetShaderValue(_shader, _paint, &paint, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_shader, _follows, &follows, ShaderUniformDataType.Float);
-        Raylib.BeginShaderMode(_shader);
+        var shader = program.Shader;
+        fixed (Vector2* taps = _taps) Raylib.SetShaderValueV(shader, program.Offsets, taps, ShaderUniformDataType.Vec2, count);
+        Raylib.SetShaderValue(shader, program.Paint, &paint, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, program.Follows, &follows, ShaderUniformDataType.Float);
+        Raylib.BeginShaderMode(shader);
         Rlgl.SetTexture(plan.Atlas!.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
     }
@@ -95,19 +48,10 @@ public sealed unsafe class GlyphCopiesPass : IDisposable
 
     public void Dispose()
     {
-        if (_loaded && Raylib.IsWindowReady()) Raylib.UnloadShader(_shader);
-        _loaded = false;
-    }
-
-    private void Load()
-    {
-        if (_loaded) return;
-        _shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("A built-in shader failed to compile; the GPU driver needs OpenGL 3.3.");
-        _count = Raylib.GetShaderLocation(_shader, "tapCount");
-        _offsets = Raylib.GetShaderLocation(_shader, "tapOffset");
-        _paint = Raylib.GetShaderLocation(_shader, "paint");
-        _follows = Raylib.GetShaderLocation(_shader, "follows");
-        _loaded = true;
+        for (var i = 0; i < _shaders.Length; i++)
+        {
+            _shaders[i]?.Dispose();
+            _shaders[i] = null;
+        }
     }
 }
