@@ -43,6 +43,9 @@ public sealed class UiRenderer : IDisposable
     private Vector2 _centre;
     private uint _glyphTexture = uint.MaxValue;
     private bool _depthTested;
+    // The first frame draws its copies apart: compiling the one-pass programs then would hold up the first picture
+    // by about 20 ms; they are compiled as the next frame first needs them.
+    private bool _firstFrameDrawn;
 
     public UiRenderer(RaylibTextMeasurer text) => _text = text;
 
@@ -65,6 +68,7 @@ public sealed class UiRenderer : IDisposable
             Walk(canvas.RectTransform);
         }
         EndUiState();
+        _firstFrameDrawn = true;
     }
 
     /// <summary>
@@ -284,7 +288,7 @@ public sealed class UiRenderer : IDisposable
     {
         var font = text.StyledFont;
         var copies = _effects.For(text);
-        var onePass = _onePass.TryPlan(font, mesh, copies, _text);
+        var onePass = _firstFrameDrawn && _onePass.TryPlan(font, mesh, copies, _text);
         if (onePass) DrawCopiesInOnePass(font, mesh, local, tint);
         _glyphTexture = uint.MaxValue;
         // Every shadow and outline copy of every glyph goes down before the text itself, so no copy covers a letter.
