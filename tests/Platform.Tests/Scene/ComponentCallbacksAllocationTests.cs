@@ -20,21 +20,27 @@ public sealed class ComponentCallbacksAllocationTests : IDisposable
     {
         var obj = new SceneObject("busy");
         obj.AddComponent<Plain>();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var busy = obj.AddComponent<ManyMethods>();
-        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Two types alike: a shared table that grows as a type is added grows for one of them at most, and what it
+        // makes then depends on how many types the tests before met.
+        var made = Math.Min(FirstAdded<ManyMethods<int>>(obj, out var busy), FirstAdded<ManyMethods<long>>(obj, out _));
 
         _host.Step();
         Assert.Equal(1, busy.Updates);
-        // About 6 KB or 7 as the tests run before it (shared tables growing on it); listing every method once per
-        // callback made about 25 KB.
-        Assert.True(made < 8 * 1024, $"adding the first {nameof(ManyMethods)} made {made} B");
+        // Listing every method once per callback made about 25 KB.
+        Assert.True(made < 6 * 1024, $"adding the first {nameof(ManyMethods<int>)} made {made} B");
+    }
+
+    private static long FirstAdded<T>(SceneObject obj, out T component) where T : Component, new()
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        component = obj.AddComponent<T>();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private sealed class Plain : Component;
 
     // Forty methods besides its one callback, as a game's larger components have.
-    private sealed class ManyMethods : Component
+    private sealed class ManyMethods<T> : Component
     {
         public int Updates;
 
