@@ -22,12 +22,16 @@ public sealed class GlyphCopiesPlan
 
     private readonly List<Vector2> _offsets = new();
     private readonly List<CopyRun> _runs = new();
+    private readonly List<Raylib_cs.Rectangle> _sources = new();
 
     /// <summary>Each copy's move in atlas coordinates, bottom first; a pass samples at its pixel's less this.</summary>
     public IReadOnlyList<Vector2> Offsets => _offsets;
 
     /// <summary>The passes, bottom first; the text itself is drawn after the last.</summary>
     public IReadOnlyList<CopyRun> Runs => _runs;
+
+    /// <summary>Each glyph's rectangle in the atlas (padding included), in the mesh's order.</summary>
+    public IReadOnlyList<Raylib_cs.Rectangle> Sources => _sources;
 
     /// <summary>The atlas every glyph of the text comes from.</summary>
     public GlyphAtlas? Atlas { get; private set; }
@@ -40,6 +44,7 @@ public sealed class GlyphCopiesPlan
     {
         _offsets.Clear();
         _runs.Clear();
+        _sources.Clear();
         Atlas = null;
         if (copies.Count < 2 || copies[0].Recoloured || !TryScale(font, mesh, measurer)) return false;
 
@@ -107,6 +112,7 @@ public sealed class GlyphCopiesPlan
             if (!measurer.TryGetGlyphAtlas(font, (int)a.Uv1.X, out var glyphAtlas, out var source) || RaylibTextMeasurer.Emboldens(font, glyphAtlas)) return false;
             atlas ??= glyphAtlas;
             if (!ReferenceEquals(atlas, glyphAtlas) || atlas.Width <= 0 || atlas.Height <= 0) return false;
+            _sources.Add(source);
             // The atlas's v runs down the glyph as the text's y runs up it.
             var glyphScale = new Vector2(source.Width / atlas.Width / size.X, -source.Height / atlas.Height / size.Y);
             if (scale == Vector2.Zero) scale = glyphScale;

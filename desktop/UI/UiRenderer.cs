@@ -28,8 +28,8 @@ public sealed class UiRenderer : IDisposable
     private readonly RaylibTextMeasurer _text;
     private readonly UiTextures _textures = new();
     private readonly EffectCopies _effects = new();
-    private readonly GlyphCopiesPlan _onePass = new();
-    private readonly GlyphCopiesPass _onePassShader = new();
+    private readonly GlyphCopiesPlan _copiesPlan = new();
+    private readonly GlyphCopiesPass _copiesPass = new();
     private readonly UiModels _models = new();
     private readonly List<Canvas> _canvases = new();
     private readonly List<Rect> _clips = new();
@@ -114,7 +114,7 @@ public sealed class UiRenderer : IDisposable
     {
         _textures.Dispose();
         _models.Dispose();
-        _onePassShader.Dispose();
+        _copiesPass.Dispose();
     }
 
     private static void BeginUiState()
@@ -288,8 +288,8 @@ public sealed class UiRenderer : IDisposable
     {
         var font = text.StyledFont;
         var copies = _effects.For(text);
-        var onePass = _firstFrameDrawn && _onePass.TryPlan(font, mesh, copies, _text);
-        if (onePass) DrawCopiesInOnePass(font, mesh, local, tint);
+        var onePass = _firstFrameDrawn && _copiesPlan.TryPlan(font, mesh, copies, _text);
+        if (onePass) DrawCopiesInOnePass(mesh, local, tint);
         _glyphTexture = uint.MaxValue;
         // Every shadow and outline copy of every glyph goes down before the text itself, so no copy covers a letter.
         for (var c = onePass ? 0 : copies.Count - 1; c >= 0; c--) DrawGlyphs(font, mesh, local, tint, copies[c]);
@@ -300,23 +300,24 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    /// <summary>A text's copies as one grown quad per glyph for each run of one paint (<see cref="GlyphCopiesPass"/>), as <see cref="_onePass"/> planned them.</summary>
-    private void DrawCopiesInOnePass(Platform.UI.Font font, VertexHelper mesh, in Matrix4x4 local, Platform.Rendering.Color tint)
+    /// <summary>A text's copies as one grown quad per glyph for each run of one paint (<see cref="GlyphCopiesPass"/>), as <see cref="_copiesPlan"/> planned them.</summary>
+    private void DrawCopiesInOnePass(VertexHelper mesh, in Matrix4x4 local, Platform.Rendering.Color tint)
     {
-        var plan = _onePass;
+        var plan = _copiesPlan;
         for (var r = 0; r < plan.Runs.Count; r++)
         {
             var run = plan.Runs[r];
-            _onePassShader.Begin(plan, run);
-            DrawGrownGlyphs(font, mesh, local, tint, run);
-            _onePassShader.End();
+            _copiesPass.Begin(plan, run);
+            DrawGrownGlyphs(mesh, local, tint, run);
+            _copiesPass.End();
         }
     }
 
-    private void DrawGrownGlyphs(Platform.UI.Font font, VertexHelper mesh, in Matrix4x4 local, Platform.Rendering.Color tint, in CopyRun run)
+    private void DrawGrownGlyphs(VertexHelper mesh, in Matrix4x4 local, Platform.Rendering.Color tint, in CopyRun run)
     {
-        var atlas = _onePass.Atlas!;
-        var scale = _onePass.UvPerUnit;
+        var plan = _copiesPlan;
+        var atlas = plan.Atlas!;
+        var scale = plan.UvPerUnit;
         var indices = mesh.Indices;
         Span<Vector3> points = stackalloc Vector3[4];
         Span<Vector2> uvs = stackalloc Vector2[4];
@@ -327,7 +328,7 @@ public sealed class UiRenderer : IDisposable
             corners[1] = mesh.GetVertex(indices[i + 1]);
             corners[2] = mesh.GetVertex(indices[i + 2]);
             corners[3] = mesh.GetVertex(indices[i + 4]);
-            _text.TryGetGlyphAtlas(font, (int)corners[0].Uv1.X, out _, out var source);
+            var source = plan.Sources[i / 6];
             var visible = true;
             for (var k = 0; k < 4 && visible; k++)
             {

@@ -24,28 +24,7 @@ internal sealed class ClipBinding
         for (var i = 0; i < tracks.Length; i++)
         {
             var path = tracks[i]?.Path ?? "";
-            Bones[i] = path.Length == 0 ? root : FindBone(root, path);
-        }
-    }
-
-    /// <summary>The transform at a path of child names below the root, as <see cref="Transform.Find"/> finds it, without a text per name.</summary>
-    private static Transform? FindBone(Transform root, string path)
-    {
-        var current = root;
-        var rest = path.AsSpan();
-        while (true)
-        {
-            var slash = rest.IndexOf('/');
-            var name = slash < 0 ? rest : rest[..slash];
-            Transform? next = null;
-            for (var i = 0; i < current.ChildCount; i++)
-            {
-                var child = current.GetChild(i);
-                if (name.SequenceEqual(child.Name)) { next = child; break; }
-            }
-            if (next == null || slash < 0) return next;
-            current = next;
-            rest = rest[(slash + 1)..];
+            Bones[i] = path.Length == 0 ? root : root.Find(path);
         }
     }
 

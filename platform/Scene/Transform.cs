@@ -203,16 +203,20 @@ public class Transform : Component
 
     public Transform? Find(string path)
     {
-        Transform? current = this;
-        foreach (var part in path.Split('/'))
+        // Name by name along the path, without a text for each (bones are found this way as skins are worn).
+        var current = this;
+        var rest = path.AsSpan();
+        while (true)
         {
-            if (current == null) return null;
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var child in current._children)
-                if (child.Name == part) { next = child; break; }
+                if (part.SequenceEqual(child.Name)) { next = child; break; }
+            if (next == null || slash < 0) return next;
             current = next;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     public bool IsChildOf(Transform parent)
